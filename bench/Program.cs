@@ -1,0 +1,20 @@
+namespace Morvel.Bench;
+
+public static class Program
+{
+    private static readonly Dictionary<string, (string description, Func<string[], int> run)> Benchmarks = new()
+    {
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var bench))
+        {
+            Console.Error.WriteLine("Usage: dotnet run -c Release --project bench -- <benchmark>");
+            foreach ((string name, (string description, _)) in Benchmarks)
+                Console.Error.WriteLine($"  {name,-12} {description}");
+            return args.Length == 0 ? 0 : 2;
+        }
+        return bench.run(args[1..]);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Morvel.Platform.Services;
+
+namespace Morvel.Platform.Scenes;
+
+/// <summary>
+/// Hands out instances of templates and takes them back, so pieces and effects are built once and
+/// reused. A returned object is inactive and sits at the scene root; its poolable components are
+/// told on every take and every return. Each scene has its own pool.
+/// </summary>
+public sealed class ObjectPool
+{
+    private sealed class Entry(Template template, IPoolable[] poolables)
+    {
+        public Template Template { get; } = template;
+        public IPoolable[] Poolables { get; } = poolables;
+        public bool InPool { get; set; }
+    }
+
+    private readonly Scene _scene;
+    private readonly Dictionary<SceneObject, Entry> _entries = [];
+    private readonly Dictionary<Template, List<SceneObject>> _free = [];
+    private readonly List<IPoolable> _scratch = [];
+
+    internal ObjectPool(Scene scene) => _scene = scene;
+
+    /// <summary>Takes an instance placed at a world position and rotation, at the scene root.</summary>
+    public SceneObject Take(Template template, Vector3 position, Quaternion rotation) =>
+        Take(template, null, position, rotation, worldSpace: true);
+
+    /// <summary>Takes an instance placed at a world position and rotation under <paramref name="parent"/>.</summary>
+    public SceneObject Take(Template template, Vector3 position, Quaternion rotation, Transform? parent) =>
+        Take(template, parent, position, rotation, worldSpace: true);
+
+    /// <summary>Takes an instance under <paramref name="parent"/> at its local origin.</summary>
+    public SceneObject Take(Template template, Transform parent) =>
+        Take(template, parent, Vector3.Zero, Quaternion.Identity, worldSpace: false);
+
+    private SceneObject Take(Template template, Transform? parent, Vector3 position, Quaternion rotation, bool worldSpace)
+    {
+        SceneObject? instance = null;
+        if (_free.TryGetValue(template, out List<SceneObject>? free) && free.Count > 0)
+        {
+            instance = free[^1];
+            free.RemoveAt(free.Count - 1);
+        }
+
+        Entry entry;
+        if (instance == null)
+        {
+            instance = _scene.Instantiate(template, parent);
+            entry = new Entry(template, CollectPoolables(instance));
+            _entries[instance] = entry;
+        }
+        else
+        {
+            entry = _entries[instance];
+            entry.InPool = false;
+            instance.Transform.SetParent(parent, worldPositionStays: false);
+            if (!worldSpace) instance.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        }
+
+        if (worldSpace) instance.Transform.SetPositionAndRotation(position, rotation);
+        else if (instance.Transform.LocalPosition != Vector3.Zero) instance.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        instance.SetActive(true);
+        foreach (IPoolable poolable in entry.Poolables) poolable.OnSpawn();
+        return instance;
+    }
+
+    /// <summary>Gives an instance back. Returning an object that is already back, or that never came from the pool, is a warning.</summary>
+    public void Return(SceneObject instance)
+    {
+        if (instance.IsDestroyed) return;
+        if (!_entries.TryGetValue(instance, out Entry? entry))
+        {
+            Log.Warning($"Object '{instance.Name}' was not taken from the pool; destroying it instead.");
+            _scene.Destroy(instance);
+            return;
+        }
+        if (entry.InPool) return;
+        foreach (IPoolable poolable in entry.Poolables) poolable.OnDespawn();
+        if (instance.IsDestroyed || entry.InPool) return;
+        entry.InPool = true;
+        instance.SetActive(false);
+        instance.Transform.SetParent(null, worldPositionStays: false);
+        if (!_free.TryGetValue(entry.Template, out List<SceneObject>? free))
+            _free[entry.Template] = free = [];
+        free.Add(instance);
+    }
+
+    public bool IsInPool(SceneObject instance) => _entries.TryGetValue(instance, out Entry? e) && e.InPool;
+    public bool IsPooled(SceneObject instance) => _entries.ContainsKey(instance);
+
+    /// <summary>Builds instances ahead of play so the first takes cost nothing.</summary>
+    public void Prewarm(Template template, int count)
+    {
+        var taken = new List<SceneObject>(count);
+        for (int i = 0; i < count; i++) taken.Add(Take(template, Vector3.Zero, Quaternion.Identity));
+        foreach (SceneObject o in taken) Return(o);
+    }
+
+    public int CountAll(Template template) => _entries.Values.Count(e => e.Template == template);
+    public int CountInPool(Template template) => _free.TryGetValue(template, out var free) ? free.Count : 0;
+    public int CountOut(Template template) => CountAll(template) - CountInPool(template);
+    public int TotalInstances => _entries.Count;
+
+    /// <summary>Stops tracking a destroyed object and every pooled instance below it.</summary>
+    internal void Forget(SceneObject destroyed)
+    {
+        if (_entries.Remove(destroyed, out Entry? entry) && entry.InPool)
+            _free[entry.Template].Remove(destroyed);
+        foreach (Transform child in destroyed.Transform.ChildList) Forget(child.SceneObject);
+    }
+
+    private IPoolable[] CollectPoolables(SceneObject instance)
+    {
+        _scratch.Clear();
+        instance.GetComponentsInChildren(_scratch, includeInactive: true);
+        IPoolable[] result = [.. _scratch];
+        _scratch.Clear();
+        return result;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Morvel.Platform.Services;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,213 @@
+using System.Collections;
+using Morvel.Platform.Scenes;
+using Morvel.Platform.Services;
+
+namespace Morvel.Platform.Timing;
+
+/// <summary>
+/// Runs stepwise routines on the scene clock. A routine's first step runs inside
+/// <see cref="Start"/>. Waits in seconds are scheduled from the moment the previous wait ended,
+/// not from the frame that noticed it, so time left over in a frame carries into the next wait:
+/// one long frame and many short ones run the same steps at the same routine times.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private const double Epsilon = 1e-9;
+
+    private sealed class Routine(RoutineHandle handle, Component? owner)
+    {
+        public readonly Stack<IEnumerator> Frames = new();
+        public RoutineHandle Handle { get; } = handle;
+        public Component? Owner { get; } = owner;
+        public double Now;
+        public double ResumeAt = double.NegativeInfinity;
+        public int FramesLeft;
+        public RoutineHandle? WaitingFor;
+    }
+
+    private readonly FrameClock _clock;
+    private readonly List<Routine?> _routines = [];
+    private readonly List<Routine> _started = [];
+    private bool _updating;
+
+    public RoutineRunner(FrameClock clock) => _clock = clock;
+
+    public int Count => _routines.Count(r => r != null) + _started.Count;
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> and runs its first step now. With an owner, the routine
+    /// stops when the owner's object is destroyed or stops being active.
+    /// </summary>
+    public RoutineHandle Start(IEnumerator routine, Component? owner = null)
+    {
+        var handle = new RoutineHandle(this);
+        if (owner != null && !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine couldn't be started because '{owner.SceneObject.Name}' is inactive.");
+            Finish(handle, _clock.Time);
+            return handle;
+        }
+        var state = new Routine(handle, owner) { Now = _clock.Time };
+        state.Frames.Push(routine);
+        Step(state);
+        if (handle.IsRunning)
+        {
+            if (_updating) _started.Add(state);
+            else _routines.Add(state);
+        }
+        return handle;
+    }
+
+    public void Stop(RoutineHandle? handle)
+    {
+        if (handle == null || !handle.IsRunning) return;
+        Finish(handle, _clock.Time);
+        for (int i = 0; i < _routines.Count; i++)
+            if (_routines[i]?.Handle == handle) _routines[i] = null;
+        _started.RemoveAll(r => r.Handle == handle);
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            Routine? r = _routines[i];
+            if (r?.Owner != owner) continue;
+            Finish(r.Handle, _clock.Time);
+            _routines[i] = null;
+        }
+        _started.RemoveAll(r =>
+        {
+            if (r.Owner != owner) return false;
+            Finish(r.Handle, _clock.Time);
+            return true;
+        });
+    }
+
+    /// <summary>Step 5 of the frame: resumes every routine whose wait is over.</summary>
+    public void Update()
+    {
+        _updating = true;
+        try
+        {
+            int count = _routines.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Routine? r = _routines[i];
+                if (r == null) continue;
+                if (!r.Handle.IsRunning) { _routines[i] = null; continue; }
+                if (r.Owner != null && !r.Owner.SceneObject.ActiveInHierarchy)
+                {
+                    Finish(r.Handle, _clock.Time);
+                    _routines[i] = null;
+                    continue;
+                }
+                if (IsReady(r)) Step(r);
+                if (!r.Handle.IsRunning) _routines[i] = null;
+            }
+        }
+        finally
+        {
+            _updating = false;
+        }
+        _routines.RemoveAll(r => r == null);
+        if (_started.Count > 0)
+        {
+            _routines.AddRange(_started);
+            _started.Clear();
+        }
+    }
+
+    private bool IsReady(Routine r)
+    {
+        if (r.WaitingFor != null)
+        {
+            if (r.WaitingFor.IsRunning) return false;
+            r.Now = Math.Max(r.Now, r.WaitingFor.FinishTime);
+            r.WaitingFor = null;
+            return true;
+        }
+        if (r.FramesLeft > 0)
+        {
+            if (--r.FramesLeft > 0) return false;
+            r.Now = _clock.Time;
+            return true;
+        }
+        if (r.ResumeAt <= _clock.Time + Epsilon)
+        {
+            r.Now = r.ResumeAt;
+            return true;
+        }
+        return false;
+    }
+
+    private void Step(Routine r)
+    {
+        while (r.Handle.IsRunning)
+        {
+            IEnumerator top = r.Frames.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Routine failed: {e}");
+                Finish(r.Handle, r.Now);
+                return;
+            }
+            if (!r.Handle.IsRunning) return;
+            if (!moved)
+            {
+                r.Frames.Pop();
+                (top as IDisposable)?.Dispose();
+                if (r.Frames.Count == 0)
+                {
+                    Finish(r.Handle, r.Now);
+                    return;
+                }
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    r.FramesLeft = 1;
+                    return;
+                case WaitSeconds seconds:
+                    r.ResumeAt = r.Now + Math.Max(0f, seconds.Duration);
+                    if (r.ResumeAt <= _clock.Time + Epsilon)
+                    {
+                        r.Now = r.ResumeAt;
+                        continue;
+                    }
+                    return;
+                case WaitFrames frames:
+                    r.FramesLeft = frames.Frames;
+                    return;
+                case IEnumerator nested:
+                    r.Frames.Push(nested);
+                    continue;
+                case RoutineHandle other:
+                    if (!other.IsRunning)
+                    {
+                        r.Now = Math.Max(r.Now, other.FinishTime);
+                        continue;
+                    }
+                    r.WaitingFor = other;
+                    return;
+                default:
+                    r.FramesLeft = 1;
+                    return;
+            }
+        }
+    }
+
+    private static void Finish(RoutineHandle handle, double time)
+    {
+        if (!handle.IsRunning) return;
+        handle.IsRunning = false;
+        handle.FinishTime = time;
+    }
+}
