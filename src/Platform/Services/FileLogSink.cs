@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Text;
+
+namespace Morvel.Platform.Services;
+
+/// <summary>
+/// Appends timestamped lines to <c>morvel.log</c>. Opening it moves the previous run's log to
+/// <c>morvel.log.1</c>, and a run stops writing once its file reaches a size limit, so the log
+/// stays bounded however long the game is played. Logging must never take the game down: if the
+/// file cannot be opened or written, the sink says so once on the console and goes quiet.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    public const string FileName = "morvel.log";
+    public const long DefaultMaxBytes = 8L * 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly object _lock = new();
+    private readonly TextWriter _warnings;
+    private readonly Func<DateTime> _utcNow;
+    private readonly long _maxBytes;
+    private StreamWriter? _writer;
+    private long _bytesWritten;
+
+    public FileLogSink(DataFolder folder)
+        : this(folder.FilePath(FileName))
+    {
+    }
+
+    public FileLogSink(string path)
+        : this(path, OpenRotated, Console.Error, () => DateTime.UtcNow, DefaultMaxBytes)
+    {
+    }
+
+    internal FileLogSink(string path, Func<string, Stream> open, TextWriter warnings, Func<DateTime> utcNow, long maxBytes)
+    {
+        Path = path;
+        _warnings = warnings;
+        _utcNow = utcNow;
+        _maxBytes = maxBytes;
+        try
+        {
+            _writer = new StreamWriter(open(path), Utf8) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GiveUp(e);
+        }
+    }
+
+    public string Path { get; }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_lock)
+        {
+            if (_writer == null) return;
+            string line = string.Create(CultureInfo.InvariantCulture,
+                $"{_utcNow():yyyy-MM-dd'T'HH:mm:ss.fff'Z'} [{LevelName(level)}] {message}");
+            try
+            {
+                long size = Utf8.GetByteCount(line) + 1;
+                if (_bytesWritten + size > _maxBytes)
+                {
+                    _writer.WriteLine($"[log limit of {_maxBytes} bytes reached; later lines are dropped]");
+                    Close();
+                    return;
+                }
+                _writer.WriteLine(line);
+                _bytesWritten += size;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                GiveUp(e);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock) Close();
+    }
+
+    /// <summary>Moves the previous log to <c>.1</c> and starts an empty one.</summary>
+    internal static Stream OpenRotated(string path)
+    {
+        string? folder = System.IO.Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (File.Exists(path))
+        {
+            // If the old log cannot be moved, opening with Create still truncates it, which keeps
+            // the bound at the cost of the previous run's lines.
+            try
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+    }
+
+    private void GiveUp(Exception e)
+    {
+        Close();
+        try
+        {
+            _warnings.WriteLine($"warning: log file '{Path}' is unavailable ({e.Message}); logging to the console only");
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Close()
+    {
+        StreamWriter? writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Disposing flushes; with the disk already failing there is nothing left to save.
+        }
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
+}

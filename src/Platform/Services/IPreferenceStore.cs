@@ -1,0 +1,11 @@
+namespace Morvel.Platform.Services;
+
+/// <summary>Integers saved by string key: the player's progress and settings.</summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+}
