@@ -117,6 +117,8 @@ public sealed class AssetLibrary
             IncludeFields = true,
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        options.Converters.Add(new Vector3ArrayConverter());
+        options.Converters.Add(new ColorArrayConverter());
         return options;
     }
 

@@ -1,10 +1,12 @@
+using Morvel.Platform.Tweening;
+
 namespace Morvel.Platform.Rendering;
 
 /// <summary>
 /// How a renderer colours its mesh. Every renderer owns its own instance, so tinting one cell or
 /// piece never tints another that shares the template.
 /// </summary>
-public sealed class Material
+public sealed class Material : IColorTarget
 {
     public Material(Color color, bool unlit = false)
     {

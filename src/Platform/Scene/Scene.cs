@@ -97,6 +97,19 @@ public sealed class Scene
         if (!_ticking) Lifecycle.FlushDestroys();
     }
 
+    /// <summary>
+    /// Destroys every object: each live component gets its disabled call (and so lets go of
+    /// static events) and then its destroyed call. The scene is empty afterwards.
+    /// </summary>
+    public void DestroyAll()
+    {
+        for (int i = _roots.Count - 1; i >= 0; i = Math.Min(i - 1, _roots.Count - 1))
+            Destroy(_roots[i]);
+        Routines.StopAll();
+        Tweens.KillAll();
+        Lifecycle.FlushDestroys();
+    }
+
     public void Tick(float deltaTime)
     {
         _ticking = true;

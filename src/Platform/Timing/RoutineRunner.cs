@@ -67,6 +67,16 @@ public sealed class RoutineRunner
         _started.RemoveAll(r => r.Handle == handle);
     }
 
+    /// <summary>Stops every routine of the scene.</summary>
+    public void StopAll()
+    {
+        foreach (Routine? r in _routines)
+            if (r != null) Finish(r.Handle, _clock.Time);
+        foreach (Routine r in _started) Finish(r.Handle, _clock.Time);
+        _routines.Clear();
+        _started.Clear();
+    }
+
     public void StopAll(Component owner)
     {
         for (int i = 0; i < _routines.Count; i++)

@@ -1,9 +1,182 @@
 namespace Morvel.Platform.Tweening;
 
-/// <summary>Placeholder until the tweening library lands: the scene ticks it every frame.</summary>
-public sealed class TweenRunner
+/// <summary>
+/// Plays the tweens and timelines of one scene: the scene calls <see cref="Update"/> once per
+/// frame with the frame's duration. Make tweens with the factory methods (or the transform
+/// extensions); they start playing at once, after their start delay.
+/// </summary>
+/// <remarks>
+/// Callbacks may start, kill or restart anything, including the tween being played: a tween made
+/// during an update joins the list after the ones already there and first plays next frame, a
+/// killed one stays in the list, skipped, until the clean-up that ends every update recycles it.
+/// Nothing here allocates once the pools have warmed up.
+/// </remarks>
+public sealed partial class TweenRunner
 {
+    private readonly List<TweenCore> _cores = new(64);
+    private bool _updating;
+    private bool _needsCleanup;
+    private uint _random = 0x9E3779B9u;
+
+    internal TweenPools Pools { get; } = new();
+
+    /// <summary>Tweens and timelines alive on their own (not counting those inside timelines), paused and complete ones included.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (TweenCore core in _cores)
+                if (core.Alive && core.Parent == null) count++;
+            return count;
+        }
+    }
+
     public void Update(float deltaTime)
     {
+        // A callback that ticks the runner again would play everything twice in one frame.
+        if (_updating) return;
+        double dt = deltaTime > 0f ? deltaTime : 0.0;
+        _updating = true;
+        try
+        {
+            // Tweens added meanwhile land past this count and wait for the next frame.
+            int count = _cores.Count;
+            for (int i = 0; i < count; i++)
+            {
+                TweenCore core = _cores[i];
+                if (!core.Alive || core.Parent != null) continue;
+                if (core.Guard != null && core.Guard.IsDestroyed)
+                {
+                    core.Kill(notify: false);
+                    continue;
+                }
+                if (!core.Complete)
+                {
+                    if (!core.Playing) continue;
+                    core.Tick(dt);
+                }
+                if (core.Alive && core.Complete && core.AutoKill && core.Parent == null) core.Kill(notify: true);
+            }
+        }
+        finally
+        {
+            _updating = false;
+            Cleanup();
+        }
+    }
+
+    /// <summary>Kills every tween and timeline carrying <paramref name="id"/>, also inside timelines; returns how many.</summary>
+    /// <remarks>Without <paramref name="complete"/> none of their callbacks, nor those of anything they hold, runs afterwards.
+    /// Matches inside timelines are killed without completing.</remarks>
+    public int Kill(int id, bool complete = false)
+    {
+        int killed = 0;
+        int count = _cores.Count;
+        for (int i = 0; i < count; i++)
+        {
+            TweenCore core = _cores[i];
+            if (!core.Alive || core.Parent != null) continue;
+            if (core.Id == id)
+            {
+                KillOne(core, complete);
+                killed++;
+            }
+            else if (core is TimelineCore timeline)
+            {
+                killed += timeline.KillChildrenWithId(id);
+            }
+        }
+        return killed;
+    }
+
+    /// <summary>Kills the tweens of their own that animate <paramref name="target"/>; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        int killed = 0;
+        int count = _cores.Count;
+        for (int i = 0; i < count; i++)
+        {
+            TweenCore core = _cores[i];
+            if (!core.Alive || core.Parent != null || !ReferenceEquals(core.Target, target)) continue;
+            KillOne(core, complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    public int KillAll(bool complete = false)
+    {
+        int killed = 0;
+        int count = _cores.Count;
+        for (int i = 0; i < count; i++)
+        {
+            TweenCore core = _cores[i];
+            if (!core.Alive || core.Parent != null) continue;
+            KillOne(core, complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>True while a tween or timeline with <paramref name="id"/> is alive, on its own or inside a timeline.</summary>
+    public bool IsTweening(int id)
+    {
+        foreach (TweenCore core in _cores)
+        {
+            if (!core.Alive || core.Parent != null) continue;
+            if (core.Id == id) return true;
+            if (core is TimelineCore timeline && timeline.HasChildWithId(id)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Seeds the runner's own random source (shakes draw from it), for replays that must match.</summary>
+    public void SetRandomSeed(uint seed) => _random = seed == 0 ? 0x9E3779B9u : seed;
+
+    /// <summary>A float in [0, 1) from a xorshift sequence.</summary>
+    internal float NextRandom()
+    {
+        uint x = _random;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _random = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
+
+    internal void NoteDead() => _needsCleanup = true;
+
+    private static void KillOne(TweenCore core, bool complete)
+    {
+        if (complete) core.CompleteNow();
+        core.Kill(notify: true);
+    }
+
+    private T Register<T>(T core, double duration, Ease ease) where T : TweenCore
+    {
+        core.Init(this, ease, duration);
+        _cores.Add(core);
+        return core;
+    }
+
+    private void Cleanup()
+    {
+        if (!_needsCleanup) return;
+        _needsCleanup = false;
+        int kept = 0;
+        for (int i = 0; i < _cores.Count; i++)
+        {
+            TweenCore core = _cores[i];
+            // A core taken into a timeline is recycled by that timeline.
+            if (core.Parent != null) continue;
+            if (!core.Alive)
+            {
+                core.Recycle();
+                continue;
+            }
+            _cores[kept++] = core;
+        }
+        _cores.RemoveRange(kept, _cores.Count - kept);
     }
 }

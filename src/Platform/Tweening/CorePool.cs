@@ -1,0 +1,36 @@
+namespace Morvel.Platform.Tweening;
+
+/// <summary>Recycled cores of one kind, owned by one runner.</summary>
+internal sealed class CorePool<T> where T : TweenCore, new()
+{
+    private T[] _items = new T[16];
+    private int _count;
+
+    public int Count => _count;
+
+    public T Rent() => _count > 0 ? _items[--_count] : new T();
+
+    public void Return(T core)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[_count++] = core;
+    }
+}
+
+/// <summary>One pool per kind of core.</summary>
+internal sealed class TweenPools
+{
+    public readonly CorePool<TimelineCore> Timelines = new();
+    public readonly CorePool<CallbackCore> Callbacks = new();
+    public readonly CorePool<TransformVectorTween> TransformVectors = new();
+    public readonly CorePool<PunchScaleTween> Punches = new();
+    public readonly CorePool<ShakeScaleTween> Shakes = new();
+    public readonly CorePool<LookAtTween> LookAts = new();
+    public readonly CorePool<LocalRotationTween> LocalRotations = new();
+    public readonly CorePool<ColorTween> Colors = new();
+    public readonly CorePool<AlphaTween> Alphas = new();
+    public readonly CorePool<Vector2TargetTween> Vector2Targets = new();
+    public readonly CorePool<IntValueTween> Ints = new();
+    public readonly CorePool<FloatValueTween> Floats = new();
+    public readonly CorePool<PathTween> Paths = new();
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Morvel.Platform.Scenes;
+
+namespace Morvel.Platform.Tweening;
+
+/// <summary>
+/// Turns a transform's world rotation from where it starts to the rotation that looks at a world
+/// point, the end rotation fixed from the transform's position when the tween starts.
+/// </summary>
+internal sealed class LookAtTween : LeafTween
+{
+    private Transform _transform = null!;
+    private Vector3 _point;
+    private Vector3 _up;
+    private Quaternion _from;
+    private Quaternion _to;
+
+    internal void Setup(Transform transform, Vector3 worldPoint, Vector3 up)
+    {
+        _transform = transform;
+        _point = worldPoint;
+        _up = up;
+        Target = transform;
+        Guard = transform.SceneObject;
+    }
+
+    protected override void CaptureStart()
+    {
+        _from = _transform.Rotation;
+        Vector3 forward = _point - _transform.Position;
+        _to = forward.LengthSquared() < 1e-12f ? _from : Rotations.LookRotation(forward, _up);
+    }
+
+    protected override void Apply(float t) =>
+        _transform.Rotation = t == 1f ? _to : Quaternion.Slerp(_from, _to, t);
+
+    protected override void ClearTarget() => _transform = null!;
+
+    protected override void ReturnToPool() => Runner.Pools.LookAts.Return(this);
+}

@@ -1,0 +1,62 @@
+namespace Morvel.Platform.Tweening;
+
+/// <summary>Settings and playback control, as the handles expose them.</summary>
+internal abstract partial class TweenCore
+{
+    internal bool IsPlayingNow
+    {
+        get
+        {
+            if (!Alive || Complete) return false;
+            if (Parent == null) return Playing;
+            return Position >= 0 && Parent.IsPlayingNow;
+        }
+    }
+
+    internal void SetDelay(float seconds)
+    {
+        Delay = float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
+        // Already under way: keep playing from where it is rather than stalling or jumping.
+        if (Parent == null && Position >= 0) Time = Delay + Position;
+        Parent?.ChildTimingChanged(this);
+    }
+
+    internal void SetLoops(int count, LoopType loopType)
+    {
+        Loops = count < 0 ? -1 : Math.Max(1, count);
+        LoopType = loopType;
+        Parent?.ChildTimingChanged(this);
+    }
+
+    /// <summary>Top level only: plays from the beginning again, showing the start values at once.</summary>
+    internal void Restart(bool includeDelay)
+    {
+        if (Parent != null) return;
+        SeekBack(-1);
+        ResetRun();
+        Time = includeDelay ? 0 : Delay;
+        Playing = true;
+    }
+
+    /// <summary>Top level only: back to the start values, paused, delay to run again.</summary>
+    internal void Rewind()
+    {
+        if (Parent != null) return;
+        SeekBack(-1);
+        ResetRun();
+        Time = 0;
+        Playing = false;
+    }
+
+    /// <summary>Top level only: shows <paramref name="position"/> (seconds past the delay, loops included) without callbacks.</summary>
+    internal void Goto(float position)
+    {
+        if (Parent != null) return;
+        double target = float.IsNaN(position) || position < 0f ? 0 : position;
+        double end = EndTime;
+        if (target > end) target = end;
+        if (Position >= 0 && target < Position) SeekBack(target);
+        else AdvanceTo(target, fire: false);
+        Time = Delay + Math.Max(Position, 0);
+    }
+}

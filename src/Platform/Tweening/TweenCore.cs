@@ -1,0 +1,349 @@
+using Morvel.Platform.Scenes;
+
+namespace Morvel.Platform.Tweening;
+
+/// <summary>
+/// The pooled state behind a <see cref="Tween"/> or <see cref="Timeline"/> handle: timing, loops,
+/// settings and callbacks shared by every kind.
+/// </summary>
+/// <remarks>
+/// A core is always shown as a function of its position (seconds past its delay, loops included),
+/// never by adding deltas to its last value. A timeline hands each child its local position, so a
+/// frame of any length lands every child exactly where a run of short frames would, and seeking
+/// or rewinding is the same operation as playing. Callbacks fire only while moving forward.
+/// </remarks>
+internal abstract partial class TweenCore
+{
+    /// <summary>
+    /// Positions this close below a boundary count as on it: float frame times that add up to a
+    /// hair under a duration still finish in the frame they should.
+    /// </summary>
+    internal const double Epsilon = 1e-6;
+
+    internal TweenRunner Runner = null!;
+
+    /// <summary>Bumped when the core is killed, so handles made before that stop matching.</summary>
+    internal int Generation;
+
+    internal bool Alive;
+    internal bool InPool;
+    internal TimelineCore? Parent;
+
+    /// <summary>Where the parent timeline placed this core; its own delay comes on top.</summary>
+    internal double InsertTime;
+
+    internal int Id;
+    internal float Delay;
+
+    /// <summary>Length of one pass, in seconds.</summary>
+    internal double PassDuration;
+
+    /// <summary>Number of passes; -1 for endless.</summary>
+    internal int Loops = 1;
+
+    internal LoopType LoopType;
+    internal Ease Ease;
+    internal bool AutoKill = true;
+    internal bool Playing = true;
+    internal Action? StartAction;
+    internal Action? UpdateAction;
+    internal Action? StepCompleteAction;
+    internal Action? CompleteAction;
+    internal Action? KillAction;
+
+    /// <summary>The scene object whose destruction ends this core silently, when the target has one.</summary>
+    internal SceneObject? Guard;
+
+    /// <summary>What the tween animates, for killing by target.</summary>
+    internal object? Target;
+
+    /// <summary>Top level only: seconds since the (re)start, delay included.</summary>
+    internal double Time;
+
+    /// <summary>Seconds past the delay, loops included; negative while this run has not started.</summary>
+    internal double Position = -1;
+
+    internal int Pass;
+    internal bool Complete;
+
+    /// <summary>Start values are read once, when the core first starts; restarts keep them.</summary>
+    internal bool Captured;
+
+    /// <summary>
+    /// Moves whenever something seeks, resets or kills this core. A callback that does so while the
+    /// core is being played makes the interrupted playback stop where it is.
+    /// </summary>
+    internal int Stamp;
+
+    private int _stopAfterPass = -1;
+
+    internal double StartInParent => InsertTime + Delay;
+
+    internal double FullDuration =>
+        PassDuration <= 0 ? 0 : Loops > 0 ? PassDuration * Loops : double.PositiveInfinity;
+
+    /// <summary>The position at which this run completes (endless loops: once Complete asked for the current pass).</summary>
+    internal double EndTime =>
+        PassDuration <= 0 ? 0
+        : Loops > 0 ? PassDuration * Loops
+        : _stopAfterPass >= 0 ? PassDuration * (_stopAfterPass + 1)
+        : double.PositiveInfinity;
+
+    private int LastPass => Loops > 0 ? Loops - 1 : _stopAfterPass >= 0 ? _stopAfterPass : int.MaxValue;
+
+    protected double PassStart(int pass) => pass == 0 ? 0 : pass * PassDuration;
+
+    protected bool IsBackwardPass(int pass) => LoopType == LoopType.Yoyo && (pass & 1) == 1;
+
+    /// <summary>Reads the start values from the target.</summary>
+    protected virtual void CaptureStart()
+    {
+    }
+
+    /// <summary>Shows the state at local time <paramref name="to"/> of <paramref name="pass"/>, having been at <paramref name="from"/>.</summary>
+    protected abstract void RenderLocal(int pass, double from, double to, bool fire);
+
+    /// <summary>Shows the start values of the first pass, without callbacks.</summary>
+    protected abstract void ShowStart();
+
+    /// <summary>Called when a pass begins, before anything of it is shown.</summary>
+    protected virtual void BeginPass(int pass)
+    {
+    }
+
+    /// <summary>The next position after the current one at which this core (or a child) fires something.</summary>
+    internal virtual double NextEvent()
+    {
+        if (Position < 0) return 0;
+        if (Complete || PassDuration <= 0) return double.PositiveInfinity;
+        return Math.Min((Pass + 1) * PassDuration, EndTime);
+    }
+
+    /// <summary>Top level only: one frame of playback.</summary>
+    internal void Tick(double deltaTime)
+    {
+        Time += deltaTime;
+        double target = Time - Delay;
+        if (target < -Epsilon) return;
+        AdvanceTo(target > 0 ? target : 0, fire: true);
+    }
+
+    /// <summary>Plays forward to position <paramref name="target"/>; with <paramref name="fire"/>, callbacks run on the way.</summary>
+    internal void AdvanceTo(double target, bool fire)
+    {
+        // The frame-after-frame case: still inside the pass under way, nothing to start or finish.
+        if (Position >= 0 && !Complete && target > Position && target + Epsilon < (Pass + 1) * PassDuration)
+        {
+            int current = ++Stamp;
+            double start = PassStart(Pass);
+            RenderLocal(Pass, Position - start, target - start, fire);
+            if (current != Stamp) return;
+            Position = target;
+            if (fire) UpdateAction?.Invoke();
+            return;
+        }
+        if (!Alive) return;
+        int stamp = ++Stamp;
+        double end = EndTime;
+        if (target >= end - Epsilon) target = end;
+        if (target < 0) return;
+
+        if (Position < 0)
+        {
+            Position = 0;
+            Pass = 0;
+            Complete = false;
+            if (!Captured)
+            {
+                Captured = true;
+                CaptureStart();
+            }
+            BeginPass(0);
+            if (fire && StartAction != null)
+            {
+                StartAction();
+                if (stamp != Stamp) return;
+            }
+        }
+        else if (Complete || target <= Position)
+        {
+            return;
+        }
+
+        double d = PassDuration;
+        if (d <= 0)
+        {
+            RenderLocal(0, 0, 0, fire);
+            if (stamp != Stamp) return;
+            Finish(fire, stamp);
+            return;
+        }
+
+        int last = LastPass;
+        while (true)
+        {
+            double passEnd = (Pass + 1) * d;
+            if (passEnd > target + Epsilon) break;
+            RenderLocal(Pass, Position - PassStart(Pass), d, fire);
+            if (stamp != Stamp) return;
+            Position = passEnd;
+            if (Pass >= last)
+            {
+                Finish(fire, stamp);
+                return;
+            }
+            if (fire && StepCompleteAction != null)
+            {
+                StepCompleteAction();
+                if (stamp != Stamp) return;
+            }
+            Pass++;
+            BeginPass(Pass);
+        }
+
+        if (target < Position) target = Position;
+        double passStart = PassStart(Pass);
+        RenderLocal(Pass, Position - passStart, target - passStart, fire);
+        if (stamp != Stamp) return;
+        Position = target;
+        if (fire) UpdateAction?.Invoke();
+    }
+
+    /// <summary>Moves back to position <paramref name="target"/> without callbacks; below zero shows the start and resets the run.</summary>
+    internal void SeekBack(double target)
+    {
+        if (!Alive || Position < 0 || target >= Position) return;
+        Stamp++;
+        if (target < 0)
+        {
+            ShowStart();
+            ResetRun();
+            return;
+        }
+        SeekBackWithin(target);
+    }
+
+    protected virtual void SeekBackWithin(double target)
+    {
+        int pass = PassOf(target);
+        Pass = pass;
+        Position = target;
+        Complete = false;
+        RenderLocal(pass, 0, target - PassStart(pass), false);
+    }
+
+    protected int PassOf(double position)
+    {
+        double d = PassDuration;
+        if (d <= 0 || double.IsPositiveInfinity(d)) return 0;
+        double pass = Math.Floor(position / d);
+        return pass >= LastPass ? LastPass : (int)pass;
+    }
+
+    /// <summary>Forgets how far this run got (not the captured start values): the next advance starts it again.</summary>
+    internal void ResetRun()
+    {
+        Stamp++;
+        Position = -1;
+        Pass = 0;
+        Complete = false;
+        _stopAfterPass = -1;
+    }
+
+    private void Finish(bool fire, int stamp)
+    {
+        Position = EndTime;
+        Complete = true;
+        if (!fire) return;
+        UpdateAction?.Invoke();
+        if (stamp != Stamp) return;
+        StepCompleteAction?.Invoke();
+        if (stamp != Stamp) return;
+        CompleteAction?.Invoke();
+    }
+
+    /// <summary>Jumps to the end, firing what lies on the way and the completion callbacks once.</summary>
+    internal void CompleteNow()
+    {
+        if (!Alive || Parent != null || Complete) return;
+        // As soon as a loop is endless, "the end" can only mean the end of the pass under way.
+        if (Loops < 0 && PassDuration > 0) _stopAfterPass = Math.Max(Pass, 0);
+        double end = EndTime;
+        if (double.IsPositiveInfinity(end))
+        {
+            int stamp = ++Stamp;
+            Complete = true;
+            CompleteAction?.Invoke();
+            if (stamp != Stamp) return;
+        }
+        else
+        {
+            AdvanceTo(end, fire: true);
+        }
+        Time = Delay + Math.Max(Position, 0);
+        if (Alive && Complete && AutoKill && Parent == null) Kill(notify: true);
+    }
+
+    /// <summary>Kills this core and everything it owns; with <paramref name="notify"/> its kill callback runs.</summary>
+    internal void Kill(bool notify)
+    {
+        if (!Alive) return;
+        Alive = false;
+        Generation++;
+        Stamp++;
+        KillChildren();
+        Runner.NoteDead();
+        if (notify) KillAction?.Invoke();
+    }
+
+    protected virtual void KillChildren()
+    {
+    }
+
+    /// <summary>Returns this dead core (and what it owns) to its pool, dropping every reference it held.</summary>
+    internal void Recycle()
+    {
+        if (InPool) return;
+        InPool = true;
+        ReleaseChildren();
+        Parent = null;
+        StartAction = UpdateAction = StepCompleteAction = CompleteAction = KillAction = null;
+        Guard = null;
+        Target = null;
+        ClearTarget();
+        ReturnToPool();
+    }
+
+    protected virtual void ReleaseChildren()
+    {
+    }
+
+    protected abstract void ClearTarget();
+
+    protected abstract void ReturnToPool();
+
+    /// <summary>Readies a core fresh from its pool.</summary>
+    internal void Init(TweenRunner runner, Ease ease, double passDuration)
+    {
+        Runner = runner;
+        Alive = true;
+        InPool = false;
+        Parent = null;
+        InsertTime = 0;
+        Id = 0;
+        Delay = 0;
+        PassDuration = double.IsNaN(passDuration) || passDuration < 0 ? 0 : passDuration;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = ease;
+        AutoKill = true;
+        Playing = true;
+        Time = 0;
+        Position = -1;
+        Pass = 0;
+        Complete = false;
+        Captured = false;
+        _stopAfterPass = -1;
+        Stamp++;
+    }
+}
