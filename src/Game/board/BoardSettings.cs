@@ -1,0 +1,32 @@
+using System.Text.Json.Serialization;
+
+namespace Morvel.Grid;
+
+/// <summary>The waits of the board rules, in seconds.</summary>
+public sealed class BoardSettings
+{
+    [JsonInclude] private float delayBeforeMerge = 0.2f;
+    [JsonInclude] private float delayBeforeSolve = 0.2f;
+    [JsonInclude] private float delayAfterMatch = 0.8f;
+    [JsonInclude] private float waitOnWinDetection = 0.5f;
+    [JsonInclude] private float waitOnLoseDetection = 0.5f;
+
+    public BoardSettings()
+    {
+    }
+
+    public BoardSettings(float delayBeforeMerge, float delayBeforeSolve, float delayAfterMatch, float waitOnWinDetection, float waitOnLoseDetection)
+    {
+        this.delayBeforeMerge = delayBeforeMerge;
+        this.delayBeforeSolve = delayBeforeSolve;
+        this.delayAfterMatch = delayAfterMatch;
+        this.waitOnWinDetection = waitOnWinDetection;
+        this.waitOnLoseDetection = waitOnLoseDetection;
+    }
+
+    [JsonIgnore] public float DelayBeforeMerge => delayBeforeMerge;
+    [JsonIgnore] public float DelayBeforeSolve => delayBeforeSolve;
+    [JsonIgnore] public float DelayAfterMatch => delayAfterMatch;
+    [JsonIgnore] public float WaitOnWinDetection => waitOnWinDetection;
+    [JsonIgnore] public float WaitOnLoseDetection => waitOnLoseDetection;
+}

@@ -1,0 +1,36 @@
+using Morvel.Platform.Scenes;
+using Morvel.Platform.Tweening;
+
+namespace Morvel.Grid;
+
+/// <summary>A box with a shell: the first hit breaks the shell, the last clears the box.</summary>
+public sealed class BoxHard : Entity
+{
+    public SceneObject[] outerLayer = [];
+
+    public override bool Playable() => false;
+    public override bool UseGravity() => false;
+
+    public override void OnSpawn() => SetOuterLayer(true);
+
+    public override void OnDespawn()
+    {
+    }
+
+    public void SetOuterLayer(bool visible)
+    {
+        foreach (SceneObject part in outerLayer) part.SetActive(visible);
+    }
+
+    /// <summary>The hit has already been counted when this runs, so one point left means the shell just broke.</summary>
+    protected override bool MatchAnimation_Implementation(out Tween tween)
+    {
+        tween = Tweens.Timeline()
+            .SetId(Constants.TWEEN_ID_GAMEPLAY)
+            .AppendCallback(() =>
+            {
+                if (HitPoints == 1) SetOuterLayer(false);
+            });
+        return true;
+    }
+}

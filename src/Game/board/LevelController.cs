@@ -1,0 +1,176 @@
+using System.Numerics;
+using Morvel;
+using Morvel.Grid;
+using Morvel.LevelManagement;
+using Morvel.Platform;
+using Morvel.Platform.Scenes;
+using Morvel.Platform.Services;
+using Morvel.Platform.Timing;
+using Morvel.Platform.Tweening;
+using GridMethods = Morvel.Grid.GridMethods;
+
+/// <summary>
+/// Owns the board of the level being played: the grid and its pieces, the fire queue and the
+/// board-solving routine. It builds the board when a level is loaded, tears it down on the next
+/// load, creates and removes pieces for every rule, and raises the level events.
+/// </summary>
+public sealed partial class LevelController : SingletonComponent<LevelController>
+{
+    public delegate void LevelInfoDelegate(LevelData levelData, LevelController levelController);
+
+    public bool scaleMergedEntities = true;
+    public MatchCountEntityTypes matchCountEntityTypes = new() { arrow = 2, forwardArrow = 3, mirrorArrow = 4, plusArrow = 5 };
+    public EntityTemplateData templateData = new();
+    public Template gridCellTemplate = null!;
+    public Transform entityContainer = null!;
+    public Transform gridCellContainer = null!;
+    public BoardSettings boardSettings = new();
+    public EntitySettings entitySettings = new();
+
+    private LevelData? _levelData;
+    private RoutineHandle? _solveRoutine;
+    private bool _isSolvingBoard;
+    private bool _isMerging;
+    private readonly Queue<Entity> _matchQueue = new();
+    private bool _didDetectWin;
+    private readonly List<Entity> _scratchEntities = [];
+
+    public readonly Grid Grid = new();
+
+    public static event LevelInfoDelegate? LevelLoaded;
+    public static event Action<Entity>? OnEntityDespawned;
+
+    /// <summary>The level on the board, or the last one after an unload; none before the first load.</summary>
+    public LevelData? LevelData => _levelData;
+
+    public bool IsSolvingBoard => _isSolvingBoard;
+    public bool DidDetectWin => _didDetectWin;
+    public bool IsMerging => _isMerging;
+    public int QueuedMatchCount => _matchQueue.Count;
+
+    protected override void OnEnabled()
+    {
+        LevelLoader.OnLoadLevelData += OnLoadLevelData;
+    }
+
+    protected override void OnDisabled()
+    {
+        LevelLoader.OnLoadLevelData -= OnLoadLevelData;
+    }
+
+    public void OnLoadLevelData(LevelData ld)
+    {
+        Log.Info(string.Format("Loading level {0}", ld));
+        UnloadLevel();
+        _levelData = ld;
+        _didDetectWin = false;
+        Grid.Initialize(ld.width, ld.height, gridCellTemplate, gridCellContainer);
+
+        foreach (EntitySpawnData record in ld.InitialEntitySpawnData())
+        {
+            if (record.Type == EntityType.None) Grid.RemoveCell(record.Position);
+            else SpawnEntity(record, out _, affectGrid: true, immediate: false);
+        }
+
+        foreach ((bool present, EntitySpawnData record) in ld.InitialLowerLayerSpawnData())
+        {
+            if (!present) continue;
+            SpawnEntity(record, out Entity? piece, affectGrid: false, immediate: true);
+            if (piece == null) continue;
+            if (Grid.GetCell(record.Position, out Cell? cell) && cell != null)
+                cell.LowerLayerEntity = piece;
+            else
+                Log.Error(string.Format("Couldn't get a cell for lower layer entity at position {0}", record.Position));
+        }
+
+        LevelLoaded?.Invoke(_levelData, this);
+    }
+
+    public void UnloadLevel()
+    {
+        _isSolvingBoard = false;
+        if (_solveRoutine != null)
+        {
+            _solveRoutine.Stop();
+            _solveRoutine = null;
+        }
+        DespawnEntities();
+        Grid.Reset();
+        _matchQueue.Clear();
+        Tweens.Kill(Constants.TWEEN_ID_GAMEPLAY, complete: false);
+        _isMerging = false;
+    }
+
+    /// <summary>Creates one piece from its template; returns its spawn animation (none when immediate or when no template exists).</summary>
+    public Timeline SpawnEntity(EntitySpawnData spawnData, out Entity? entity, bool affectGrid, bool immediate)
+    {
+        EntityData data = spawnData.ToEntityData();
+        if (!templateData.TryGetTemplate(data, out Template? template) || template == null)
+        {
+            Log.Error(string.Format("Couldn't find prefab for data: {0}", data));
+            entity = null;
+            return default;
+        }
+        SceneObject instance = Scene.Pool.Take(template, Morvel.Utilities.GridMethods.ToWorldPositionTop(spawnData.Position, 0f), Quaternion.Identity);
+        entity = instance.GetComponent<Entity>();
+        if (entity == null)
+        {
+            Log.Error(string.Format("Couldn't find prefab for data: {0}", data));
+            Scene.Pool.Return(instance);
+            return default;
+        }
+        entity.Initialize(spawnData, entityContainer, out Timeline spawnTween, immediate);
+        if (affectGrid) Grid.SetEntity(spawnData.Position, entity);
+        return spawnTween;
+    }
+
+    /// <summary>Takes a piece off the board and back to the pool; a piece already back (inactive) is left alone.</summary>
+    public void DespawnEntity(Entity entity, EntityLayer entityLayer, bool invokeEvent)
+    {
+        if (!entity.SceneObject.ActiveInHierarchy) return;
+        RemoveEntityFromGrid(entity, entityLayer);
+        if (invokeEvent) OnEntityDespawned?.Invoke(entity);
+        Scene.Pool.Return(entity.SceneObject);
+    }
+
+    public void DespawnEntities()
+    {
+        foreach (Cell? cell in Grid.Cells)
+        {
+            if (cell == null) continue;
+            if (cell.Entity != null) DespawnEntity(cell.Entity, EntityLayer.Upper, invokeEvent: false);
+            if (cell.LowerLayerEntity != null) DespawnEntity(cell.LowerLayerEntity, EntityLayer.Lower, invokeEvent: false);
+        }
+        _scratchEntities.Clear();
+        entityContainer.SceneObject.GetComponentsInChildren(_scratchEntities, includeInactive: false);
+        foreach (Entity e in _scratchEntities) Scene.Pool.Return(e.SceneObject);
+        _scratchEntities.Clear();
+    }
+
+    /// <summary>Clears the piece's slot only while it still holds this piece, so a late removal never clears a successor.</summary>
+    public void RemoveEntityFromGrid(Entity entity, EntityLayer entityLayer)
+    {
+        if (!Grid.GetCell(entity.Position, out Cell? cell) || cell == null) return;
+        if (entityLayer == EntityLayer.Lower)
+        {
+            if (cell.HasLowerLayerEntity && cell.LowerLayerEntity == entity) cell.LowerLayerEntity = null;
+        }
+        else if (cell.HasEntity && cell.Entity == entity)
+        {
+            cell.Entity = null;
+        }
+    }
+
+    /// <summary>What the finger is over: no piece at all once the moves have run out.</summary>
+    public void OnTouchGrid(Vector3 groundPosition, out Vector2Int gridPosition, out Entity? entity)
+    {
+        entity = null;
+        if (_levelData == null || _levelData.RemainingMoveCount < 1)
+        {
+            gridPosition = new Vector2Int(0, 0);
+            return;
+        }
+        gridPosition = GridMethods.WorldToGridPosition(groundPosition);
+        if (Grid.GetCell(gridPosition, out Cell? cell) && cell != null) entity = cell.Entity;
+    }
+}

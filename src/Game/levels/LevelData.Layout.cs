@@ -1,0 +1,122 @@
+using Morvel.Platform;
+using Morvel.Platform.Services;
+using Morvel.Utilities;
+
+namespace Morvel.LevelManagement;
+
+// The layout text: each cell token is read twice, once for the playing piece and once for a
+// cloud on the lower layer. Both walks run bottom row first, left to right, so the colour draws
+// happen in a fixed order and a seed fixes the board.
+public partial class LevelData
+{
+    /// <summary>
+    /// One spawn record per cell, holes included (type <see cref="EntityType.None"/>). Lazy: each
+    /// record reads its token, and draws its colour if it needs one, only when it is asked for.
+    /// </summary>
+    public IEnumerable<EntitySpawnData> InitialEntitySpawnData()
+    {
+        for (int r = height - 1; r >= 0; r--)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var position = new Vector2Int(x, height - 1 - r);
+                if (StringToEntityData(TokenAt(x, r), out EntityType type, out EntityColor? color))
+                {
+                    // Parsed pieces start from the merge scale; that is how an authored board appears.
+                    yield return new EntitySpawnData(type, position, color ?? GetRandomColor(), Direction.None, spawnFromMerge: true);
+                }
+                else
+                {
+                    yield return new EntitySpawnData(EntityType.Arrow, position, GetRandomColor(), Direction.None, spawnFromMerge: false);
+                }
+            }
+        }
+    }
+
+    /// <summary>One pair per cell in the same order as the upper layer; the flag marks a cloud. Draws nothing.</summary>
+    public IEnumerable<(bool, EntitySpawnData)> InitialLowerLayerSpawnData()
+    {
+        for (int r = height - 1; r >= 0; r--)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                if (StringToLowerLayerData(TokenAt(x, r)))
+                    yield return (true, new EntitySpawnData(EntityType.Cloud, new Vector2Int(x, height - 1 - r), EntityColor.Yellow, Direction.None, spawnFromMerge: false));
+                else
+                    yield return (false, default);
+            }
+        }
+    }
+
+    /// <summary>The layout word of a kind, or null for kinds a layout cannot place.</summary>
+    public static string? EntityTypeToString(EntityType entityType) => entityType switch
+    {
+        EntityType.None => "-",
+        EntityType.Arrow => "A",
+        EntityType.BoxSimple => "BS",
+        EntityType.BoxHard => "BH",
+        EntityType.BoxInfinite => "BI",
+        EntityType.BoxGravity => "BG",
+        _ => null,
+    };
+
+    // A definition built in code may be short; a missing token reads like an empty one.
+    private string? TokenAt(int x, int r)
+    {
+        int index = x + width * r;
+        return index < initialSpawnData.Count ? initialSpawnData[index] : null;
+    }
+
+    private static bool StringToEntityData(string? s, out EntityType type, out EntityColor? color)
+    {
+        type = EntityType.None;
+        color = null;
+        if (string.IsNullOrEmpty(s)) return false;
+
+        // Only the plain blank goes: other white space is part of the word and fails to match.
+        string[] parts = s.Replace(" ", "").Split(',');
+        if (StringToEntityType(parts[0]) is not { } parsedType) return false;
+        type = parsedType;
+
+        if (!type.UseColor())
+        {
+            color = EntityColor.Yellow;
+            return true;
+        }
+        if (parts.Length < 2) return true;
+
+        color = StringToEntityColor(parts[1]);
+        return color != null;
+    }
+
+    private static EntityType? StringToEntityType(string str)
+    {
+        foreach (EntityType type in Enums.AllValues<EntityType>())
+        {
+            if (string.Equals(EntityTypeToString(type), str, StringComparison.OrdinalIgnoreCase)) return type;
+        }
+        return null;
+    }
+
+    private static EntityColor? StringToEntityColor(string s)
+    {
+        switch (s.ToUpperInvariant())
+        {
+            case "C1": return EntityColor.Yellow;
+            case "C2": return EntityColor.Blue;
+            case "C3": return EntityColor.Red;
+            case "C4": return EntityColor.Purple;
+            case "C5": return EntityColor.Green;
+            default:
+                Log.Info("Character " + s + " is unknown for assigning an EntityColor");
+                return null;
+        }
+    }
+
+    private static bool StringToLowerLayerData(string? str)
+    {
+        if (string.IsNullOrEmpty(str)) return false;
+        string[] parts = str.Trim().Split(',');
+        return parts[^1].ToLowerInvariant() == "l";
+    }
+}
