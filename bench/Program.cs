@@ -5,6 +5,7 @@ public static class Program
     private static readonly Dictionary<string, (string description, Func<string[], int> run)> Benchmarks = new()
     {
         ["tweens"] = ("1,000 tweens and 100 timelines per frame: allocation and update cost", TweenBenchmark.Run),
+        ["level_load"] = ("building the largest main level's board, warm", LevelLoadBenchmark.Run),
 
     };
 

@@ -15,7 +15,10 @@ public static class TweenBenchmark
 {
     private const int TweenCount = 1000;
     private const int TimelineCount = 100;
-    private const int Running = TweenCount + TimelineCount;
+
+    // Each timeline holds four tweens (and two callbacks); those count as running tweens too.
+    private const int TweensPerTimeline = 4;
+    private const int Running = TweenCount + TimelineCount * TweensPerTimeline;
     private const float Frame = 1f / 60f;
     private const int TimedFrames = 300;
     private const int Runs = 9;
@@ -65,7 +68,7 @@ public static class TweenBenchmark
                 .SetLoops(-1);
         }
 
-        Step(runner, 600);
+        WarmUp(() => Step(runner, 60));
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Step(runner, 600);
@@ -160,7 +163,7 @@ public static class TweenBenchmark
             To[i] = new Vector3(-i, 1f, i);
             Durations[i] = 0.5f + i % 10 * 0.1f;
         }
-        BaselineFrames(600);
+        WarmUp(() => BaselineFrames(60));
         var samples = new double[Runs];
         for (int run = 0; run < Runs; run++)
         {
@@ -183,6 +186,13 @@ public static class TweenBenchmark
                 Values[i] = Vector3.Lerp(From[i], To[i], elapsed / Durations[i]);
             }
         }
+    }
+
+    /// <summary>Long enough for the runtime to finish optimising the hot code, which it does in the background after a delay.</summary>
+    private static void WarmUp(Action work)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < 2.0) work();
     }
 
     private static void Step(TweenRunner runner, int frames)

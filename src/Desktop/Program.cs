@@ -8,30 +8,41 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
-        int plus = version.IndexOf('+');
-        if (plus >= 0) version = version[..plus];
-
-        if (args.Contains("--help") || args.Contains("-h"))
+        HostOptions? options = HostOptions.Parse(args, out string? error);
+        if (options == null)
         {
-            Console.WriteLine($"{ProductName} {version}");
-            Console.WriteLine();
-            Console.WriteLine("Usage: dotnet run --project src/Desktop -- [options]");
-            Console.WriteLine();
-            Console.WriteLine("Options:");
-            Console.WriteLine("  --help, -h     show this help and exit");
-            Console.WriteLine("  --version      print the version and exit");
-            return 0;
-        }
-
-        Console.WriteLine($"{ProductName} {version}");
-        if (args.Contains("--version")) return 0;
-        if (args.Length > 0)
-        {
-            Console.Error.WriteLine($"Unknown option '{args[0]}'. Try --help.");
+            Console.Error.WriteLine(error);
             return 2;
         }
-        Console.WriteLine("The game window is not built yet; this build runs the rules headless in the tests only.");
-        return 0;
+        if (options.Help)
+        {
+            Console.WriteLine($"{ProductName} {Version}");
+            Console.WriteLine();
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"{ProductName} {Version}");
+            return 0;
+        }
+        // Opening a window without a display crashes inside the native library, beyond any catch.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("No display found: DISPLAY is not set. Run the game in a desktop session, or headless under Xvfb:");
+            Console.Error.WriteLine("  xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/Desktop");
+            return 3;
+        }
+        return new DesktopHost(options).Run();
+    }
+
+    public static string Version
+    {
+        get
+        {
+            string version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+            int plus = version.IndexOf('+');
+            return plus >= 0 ? version[..plus] : version;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Morvel.Platform.Input;
 using Morvel.Platform.Timing;
 using Morvel.Platform.Tweening;
 
@@ -30,6 +31,7 @@ public sealed class Scene
         Tweens = new TweenRunner();
         Pool = new ObjectPool(this);
         Templates = new TemplateLibrary();
+        Input = new SceneInput(this);
     }
 
     public FrameClock Clock { get; }
@@ -37,6 +39,8 @@ public sealed class Scene
     public TweenRunner Tweens { get; }
     public ObjectPool Pool { get; }
     public TemplateLibrary Templates { get; }
+    /// <summary>Pointers, keys and focus as the host reports them; delivered at step 2.</summary>
+    public SceneInput Input { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Step 2 of every frame: the input layer raises its events from here.</summary>

@@ -6,8 +6,6 @@ internal sealed class CorePool<T> where T : TweenCore, new()
     private T[] _items = new T[16];
     private int _count;
 
-    public int Count => _count;
-
     public T Rent() => _count > 0 ? _items[--_count] : new T();
 
     public void Return(T core)

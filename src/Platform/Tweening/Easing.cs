@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Morvel.Platform.Tweening;
 
 /// <summary>The classic Penner easing curves, each mapping 0 to 0 and 1 to 1 exactly.</summary>
@@ -12,10 +14,19 @@ public static class Easing
     private const float ElasticStepInOut = 2f * MathF.PI / 4.5f;
 
     /// <summary>The eased progress for <paramref name="t"/>; values outside [0, 1] are clamped first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
     {
         if (!(t > 0f)) return 0f;
         if (t >= 1f) return 1f;
+        // The two defaults stay inline in every tween's update; the rest take a call.
+        if (ease == Ease.OutQuad) return t * (2f - t);
+        if (ease == Ease.Linear) return t;
+        return Curve(ease, t);
+    }
+
+    private static float Curve(Ease ease, float t)
+    {
         switch (ease)
         {
             case Ease.Linear: return t;

@@ -5,8 +5,8 @@ internal abstract class LeafTween : TweenCore
 {
     protected sealed override void RenderLocal(int pass, double from, double to, bool fire)
     {
-        double d = PassDuration;
-        float progress = d > 0 ? (float)(to / d) : 1f;
+        // A leaf's length is fixed when it is made, so the inverse taken then still holds.
+        float progress = PassDuration > 0 ? (float)(to * InversePassDuration) : 1f;
         if (progress > 1f) progress = 1f;
         else if (!(progress > 0f)) progress = 0f;
         if (IsBackwardPass(pass)) progress = 1f - progress;

@@ -9,9 +9,9 @@ internal sealed class LocalRotationTween : LeafTween
     private Transform _transform = null!;
     private RotateMode _mode;
     private Vector3 _euler;
-    private Quaternion _fromRotation;
-    private Quaternion _toRotation;
-    private Vector3 _fromEuler;
+    private Quaternion _end;
+    private ArcRotation _arc;
+    private EulerRotation _angles;
 
     // Local-axis mode: the part of the rotation this tween has added so far.
     private Quaternion _added;
@@ -28,16 +28,18 @@ internal sealed class LocalRotationTween : LeafTween
 
     protected override void CaptureStart()
     {
+        _end = Rotations.Euler(_euler);
         switch (_mode)
         {
             case RotateMode.Shortest:
-                _fromRotation = _transform.LocalRotation;
-                _toRotation = Rotations.Euler(_euler);
+                _arc = new ArcRotation(_transform.LocalRotation, _end);
                 break;
             case RotateMode.Beyond360:
-                _fromEuler = _transform.LocalEulerAngles;
+                Vector3 start = _transform.LocalEulerAngles;
+                _angles = new EulerRotation(start, _euler - start);
                 break;
             default:
+                _angles = new EulerRotation(Vector3.Zero, _euler);
                 _added = Quaternion.Identity;
                 break;
         }
@@ -48,15 +50,15 @@ internal sealed class LocalRotationTween : LeafTween
         switch (_mode)
         {
             case RotateMode.Shortest:
-                _transform.LocalRotation = t == 1f ? _toRotation : Quaternion.Slerp(_fromRotation, _toRotation, t);
+                _transform.LocalRotation = _arc.At(t);
                 break;
             case RotateMode.Beyond360:
-                _transform.LocalRotation = Rotations.Euler(t == 1f ? _euler : Vector3.Lerp(_fromEuler, _euler, t));
+                _transform.LocalRotation = t == 1f ? _end : _angles.At(t);
                 break;
             default:
                 // Take off what was added so far and put on what belongs to t, about the local axes, so
                 // other tweens turning the same object meanwhile are kept.
-                Quaternion added = t == 0f ? Quaternion.Identity : Rotations.Euler(_euler * t);
+                Quaternion added = t == 0f ? Quaternion.Identity : t == 1f ? _end : _angles.At(t);
                 _transform.LocalRotation = _transform.LocalRotation * Quaternion.Conjugate(_added) * added;
                 _added = added;
                 break;

@@ -12,8 +12,7 @@ internal sealed class LookAtTween : LeafTween
     private Transform _transform = null!;
     private Vector3 _point;
     private Vector3 _up;
-    private Quaternion _from;
-    private Quaternion _to;
+    private ArcRotation _arc;
 
     internal void Setup(Transform transform, Vector3 worldPoint, Vector3 up)
     {
@@ -26,13 +25,12 @@ internal sealed class LookAtTween : LeafTween
 
     protected override void CaptureStart()
     {
-        _from = _transform.Rotation;
+        Quaternion from = _transform.Rotation;
         Vector3 forward = _point - _transform.Position;
-        _to = forward.LengthSquared() < 1e-12f ? _from : Rotations.LookRotation(forward, _up);
+        _arc = new ArcRotation(from, forward.LengthSquared() < 1e-12f ? from : Rotations.LookRotation(forward, _up));
     }
 
-    protected override void Apply(float t) =>
-        _transform.Rotation = t == 1f ? _to : Quaternion.Slerp(_from, _to, t);
+    protected override void Apply(float t) => _transform.Rotation = _arc.At(t);
 
     protected override void ClearTarget() => _transform = null!;
 

@@ -22,6 +22,9 @@ internal sealed class PathTween : LeafTween
     private Vector3 _start;
     private float _total;
 
+    // Progress mostly moves a little each frame, so the search starts from where it ended last.
+    private int _sample;
+
     internal void Setup(Transform transform, ReadOnlySpan<Vector3> points, int resolution)
     {
         _transform = transform;
@@ -53,6 +56,7 @@ internal sealed class PathTween : LeafTween
             }
         }
         _total = total;
+        _sample = 0;
     }
 
     protected override void Apply(float t)
@@ -72,14 +76,10 @@ internal sealed class PathTween : LeafTween
         if (_total > 0f)
         {
             float distance = t * _total;
-            int lo = 0;
-            int hi = samples;
-            while (hi - lo > 1)
-            {
-                int mid = (lo + hi) >> 1;
-                if (_lengths[mid] <= distance) lo = mid;
-                else hi = mid;
-            }
+            int lo = Math.Min(_sample, samples - 1);
+            while (lo + 1 < samples && _lengths[lo + 1] <= distance) lo++;
+            while (lo > 0 && _lengths[lo] > distance) lo--;
+            _sample = lo;
             float span = _lengths[lo + 1] - _lengths[lo];
             along = lo + (span > 0f ? (distance - _lengths[lo]) / span : 0f);
         }

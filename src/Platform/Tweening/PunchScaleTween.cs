@@ -39,7 +39,9 @@ internal sealed class PunchScaleTween : LeafTween
             _transform.LocalScale = _start;
             return;
         }
-        float swing = MathF.Sin(2f * MathF.PI * _vibrato * t);
+        // Only the phase within the current swing matters; keeping it small keeps the sine cheap.
+        float turns = _vibrato * t;
+        float swing = MathF.Sin(2f * MathF.PI * (turns - MathF.Floor(turns)));
         if (swing < 0f) swing *= _elasticity;
         _transform.LocalScale = _start + _punch * (swing * (1f - t));
     }

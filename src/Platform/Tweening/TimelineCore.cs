@@ -10,7 +10,7 @@ namespace Morvel.Platform.Tweening;
 /// fires the same callbacks in the same order, against the same shown state, as many short ones;
 /// and a child that starts reads its start values only after the children before it are done.
 /// </remarks>
-internal sealed class TimelineCore : TweenCore
+internal sealed partial class TimelineCore : TweenCore
 {
     private readonly List<TweenCore> _children = new(8);
     private double _lastInsert;
@@ -21,90 +21,17 @@ internal sealed class TimelineCore : TweenCore
     // Moves when children are added or moved, so a sweep interrupted by such a change re-scans.
     private int _contentVersion;
 
-    internal int ChildCount => _children.Count;
-
-    internal void Append(TweenCore child) => Add(child, PassDuration);
-
-    internal void Join(TweenCore child) => Add(child, _lastInsert);
-
-    internal void Insert(double time, TweenCore child) => Add(child, time);
-
-    internal void AppendInterval(float seconds)
-    {
-        if (!(seconds > 0f)) return;
-        PassDuration += seconds;
-        Parent?.ChildTimingChanged(this);
-    }
-
-    internal void PrependInterval(float seconds)
-    {
-        if (!(seconds > 0f)) return;
-        foreach (TweenCore child in _children) child.InsertTime += seconds;
-        _lastInsert += seconds;
-        PassDuration += seconds;
-        _contentVersion++;
-        Parent?.ChildTimingChanged(this);
-    }
-
-    private void Add(TweenCore child, double at)
-    {
-        if (child == this || IsInside(child))
-            throw new InvalidOperationException("A timeline cannot contain itself.");
-        if (child.Parent != null)
-            throw new InvalidOperationException("This tween already belongs to a timeline.");
-        if (child.Runner != Runner)
-            throw new InvalidOperationException("A timeline can only hold tweens of its own runner.");
-        child.Parent = this;
-        child.InsertTime = at > 0 ? at : 0;
-        child.ResetRun();
-        child.Time = 0;
-        _lastInsert = child.InsertTime;
-        InsertSorted(child);
-        Grow(child.StartInParent + child.FullDuration);
-        // The runner drops the child from its own list at its next clean-up.
-        Runner.NoteDead();
-    }
-
-    private bool IsInside(TweenCore core)
-    {
-        for (TimelineCore? t = Parent; t != null; t = t.Parent)
-            if (t == core) return true;
-        return false;
-    }
-
-    private void InsertSorted(TweenCore child)
-    {
-        double start = child.StartInParent;
-        int i = _children.Count;
-        while (i > 0 && _children[i - 1].StartInParent > start) i--;
-        _children.Insert(i, child);
-        if (i < _firstOpen) _firstOpen = i;
-        _contentVersion++;
-    }
-
-    private void Grow(double end)
-    {
-        if (!(end > PassDuration)) return;
-        PassDuration = end;
-        Parent?.ChildTimingChanged(this);
-    }
-
-    /// <summary>A child's delay, loops or length changed: keep the order and the length right.</summary>
-    internal void ChildTimingChanged(TweenCore child)
-    {
-        int index = _children.IndexOf(child);
-        if (index < 0) return;
-        _children.RemoveAt(index);
-        if (index < _firstOpen) _firstOpen = index;
-        InsertSorted(child);
-        Grow(child.StartInParent + child.FullDuration);
-    }
+    // The next child event, kept between frames: it only moves when a child reaches it or the
+    // children change. A kill in between can only leave it early, which costs one extra stop.
+    private double _nextChildEvent;
+    private bool _nextChildEventKnown;
 
     protected override void BeginPass(int pass)
     {
         if (IsBackwardPass(pass)) return;
         foreach (TweenCore child in _children) child.ResetRun();
         _firstOpen = 0;
+        _nextChildEventKnown = false;
     }
 
     protected override void RenderLocal(int pass, double from, double to, bool fire)
@@ -143,6 +70,7 @@ internal sealed class TimelineCore : TweenCore
             {
                 next = e;
             }
+            if (next >= e) _nextChildEventKnown = false;
             if (!RenderChildrenAt(next, fire, stamp)) return;
             if (next >= to) return;
             now = next;
@@ -186,10 +114,21 @@ internal sealed class TimelineCore : TweenCore
             if (stamp != Stamp) return;
         }
         _firstOpen = 0;
+        _nextChildEventKnown = false;
     }
 
     /// <summary>The earliest moment on the children's clock, after now, at which a child fires something.</summary>
     private double NextChildEvent()
+    {
+        if (!_nextChildEventKnown)
+        {
+            _nextChildEvent = FindNextChildEvent();
+            _nextChildEventKnown = true;
+        }
+        return _nextChildEvent;
+    }
+
+    private double FindNextChildEvent()
     {
         double best = double.PositiveInfinity;
         for (int i = _firstOpen; i < _children.Count; i++)
@@ -241,39 +180,7 @@ internal sealed class TimelineCore : TweenCore
             if (child.Alive) child.SeekBack(-1);
         }
         _firstOpen = 0;
-    }
-
-    /// <summary>Kills or counts descendants carrying <paramref name="id"/>, without completing them.</summary>
-    internal int KillChildrenWithId(int id)
-    {
-        int count = 0;
-        // Indexed: a kill callback may add to this timeline.
-        for (int i = 0; i < _children.Count; i++)
-        {
-            TweenCore child = _children[i];
-            if (!child.Alive) continue;
-            if (child.Id == id)
-            {
-                child.Kill(notify: true);
-                count++;
-            }
-            else if (child is TimelineCore timeline)
-            {
-                count += timeline.KillChildrenWithId(id);
-            }
-        }
-        return count;
-    }
-
-    internal bool HasChildWithId(int id)
-    {
-        foreach (TweenCore child in _children)
-        {
-            if (!child.Alive) continue;
-            if (child.Id == id) return true;
-            if (child is TimelineCore timeline && timeline.HasChildWithId(id)) return true;
-        }
-        return false;
+        _nextChildEventKnown = false;
     }
 
     protected override void KillChildren()
@@ -288,6 +195,7 @@ internal sealed class TimelineCore : TweenCore
         _firstOpen = 0;
         _lastInsert = 0;
         _contentVersion++;
+        _nextChildEventKnown = false;
     }
 
     protected override void ClearTarget()

@@ -59,4 +59,26 @@ internal abstract partial class TweenCore
         else AdvanceTo(target, fire: false);
         Time = Delay + Math.Max(Position, 0);
     }
+
+    /// <summary>Jumps to the end, firing what lies on the way and the completion callbacks once.</summary>
+    internal void CompleteNow()
+    {
+        if (!Alive || Parent != null || Complete) return;
+        // As soon as a loop is endless, "the end" can only mean the end of the pass under way.
+        if (Loops < 0 && PassDuration > 0) _stopAfterPass = Math.Max(Pass, 0);
+        double end = EndTime;
+        if (double.IsPositiveInfinity(end))
+        {
+            int stamp = ++Stamp;
+            Complete = true;
+            CompleteAction?.Invoke();
+            if (stamp != Stamp) return;
+        }
+        else
+        {
+            AdvanceTo(end, fire: true);
+        }
+        Time = Delay + Math.Max(Position, 0);
+        if (Alive && Complete && AutoKill && Parent == null) Kill(notify: true);
+    }
 }

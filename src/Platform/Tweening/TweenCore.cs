@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Morvel.Platform.Scenes;
 
 namespace Morvel.Platform.Tweening;
@@ -37,6 +38,9 @@ internal abstract partial class TweenCore
 
     /// <summary>Length of one pass, in seconds.</summary>
     internal double PassDuration;
+
+    /// <summary>1 / <see cref="PassDuration"/> as made (0 when that is 0), so per-frame progress needs no division.</summary>
+    internal double InversePassDuration;
 
     /// <summary>Number of passes; -1 for endless.</summary>
     internal int Loops = 1;
@@ -132,16 +136,23 @@ internal abstract partial class TweenCore
     internal void AdvanceTo(double target, bool fire)
     {
         // The frame-after-frame case: still inside the pass under way, nothing to start or finish.
-        if (Position >= 0 && !Complete && target > Position && target + Epsilon < (Pass + 1) * PassDuration)
+        // It stays small so that it costs little; everything else lives in the slow path.
+        if (Alive && Position >= 0 && !Complete && target > Position && target + Epsilon < (Pass + 1) * PassDuration)
         {
-            int current = ++Stamp;
+            int stamp = ++Stamp;
             double start = PassStart(Pass);
             RenderLocal(Pass, Position - start, target - start, fire);
-            if (current != Stamp) return;
+            if (stamp != Stamp) return;
             Position = target;
             if (fire) UpdateAction?.Invoke();
             return;
         }
+        AdvanceAcross(target, fire);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AdvanceAcross(double target, bool fire)
+    {
         if (!Alive) return;
         int stamp = ++Stamp;
         double end = EndTime;
@@ -260,90 +271,5 @@ internal abstract partial class TweenCore
         StepCompleteAction?.Invoke();
         if (stamp != Stamp) return;
         CompleteAction?.Invoke();
-    }
-
-    /// <summary>Jumps to the end, firing what lies on the way and the completion callbacks once.</summary>
-    internal void CompleteNow()
-    {
-        if (!Alive || Parent != null || Complete) return;
-        // As soon as a loop is endless, "the end" can only mean the end of the pass under way.
-        if (Loops < 0 && PassDuration > 0) _stopAfterPass = Math.Max(Pass, 0);
-        double end = EndTime;
-        if (double.IsPositiveInfinity(end))
-        {
-            int stamp = ++Stamp;
-            Complete = true;
-            CompleteAction?.Invoke();
-            if (stamp != Stamp) return;
-        }
-        else
-        {
-            AdvanceTo(end, fire: true);
-        }
-        Time = Delay + Math.Max(Position, 0);
-        if (Alive && Complete && AutoKill && Parent == null) Kill(notify: true);
-    }
-
-    /// <summary>Kills this core and everything it owns; with <paramref name="notify"/> its kill callback runs.</summary>
-    internal void Kill(bool notify)
-    {
-        if (!Alive) return;
-        Alive = false;
-        Generation++;
-        Stamp++;
-        KillChildren();
-        Runner.NoteDead();
-        if (notify) KillAction?.Invoke();
-    }
-
-    protected virtual void KillChildren()
-    {
-    }
-
-    /// <summary>Returns this dead core (and what it owns) to its pool, dropping every reference it held.</summary>
-    internal void Recycle()
-    {
-        if (InPool) return;
-        InPool = true;
-        ReleaseChildren();
-        Parent = null;
-        StartAction = UpdateAction = StepCompleteAction = CompleteAction = KillAction = null;
-        Guard = null;
-        Target = null;
-        ClearTarget();
-        ReturnToPool();
-    }
-
-    protected virtual void ReleaseChildren()
-    {
-    }
-
-    protected abstract void ClearTarget();
-
-    protected abstract void ReturnToPool();
-
-    /// <summary>Readies a core fresh from its pool.</summary>
-    internal void Init(TweenRunner runner, Ease ease, double passDuration)
-    {
-        Runner = runner;
-        Alive = true;
-        InPool = false;
-        Parent = null;
-        InsertTime = 0;
-        Id = 0;
-        Delay = 0;
-        PassDuration = double.IsNaN(passDuration) || passDuration < 0 ? 0 : passDuration;
-        Loops = 1;
-        LoopType = LoopType.Restart;
-        Ease = ease;
-        AutoKill = true;
-        Playing = true;
-        Time = 0;
-        Position = -1;
-        Pass = 0;
-        Complete = false;
-        Captured = false;
-        _stopAfterPass = -1;
-        Stamp++;
     }
 }

@@ -8,13 +8,15 @@ namespace Morvel.Platform.Tweening;
 /// <remarks>
 /// Callbacks may start, kill or restart anything, including the tween being played: a tween made
 /// during an update joins the list after the ones already there and first plays next frame, a
-/// killed one stays in the list, skipped, until the clean-up that ends every update recycles it.
+/// killed one stays in the list, skipped, until the clean-up that ends the next update recycles
+/// it (so its pooled state is reused from then on).
 /// Nothing here allocates once the pools have warmed up.
 /// </remarks>
 public sealed partial class TweenRunner
 {
     private readonly List<TweenCore> _cores = new(64);
-    private bool _updating;
+    // Non-zero while the list is being walked (an update, a kill sweep): clean-up waits until it is not.
+    private int _walking;
     private bool _needsCleanup;
     private uint _random = 0x9E3779B9u;
 
@@ -35,9 +37,9 @@ public sealed partial class TweenRunner
     public void Update(float deltaTime)
     {
         // A callback that ticks the runner again would play everything twice in one frame.
-        if (_updating) return;
+        if (_walking > 0) return;
         double dt = deltaTime > 0f ? deltaTime : 0.0;
-        _updating = true;
+        _walking++;
         try
         {
             // Tweens added meanwhile land past this count and wait for the next frame.
@@ -61,7 +63,7 @@ public sealed partial class TweenRunner
         }
         finally
         {
-            _updating = false;
+            _walking--;
             Cleanup();
         }
     }
@@ -73,48 +75,55 @@ public sealed partial class TweenRunner
     {
         int killed = 0;
         int count = _cores.Count;
-        for (int i = 0; i < count; i++)
+        _walking++;
+        try
         {
-            TweenCore core = _cores[i];
-            if (!core.Alive || core.Parent != null) continue;
-            if (core.Id == id)
+            for (int i = 0; i < count; i++)
             {
-                KillOne(core, complete);
-                killed++;
+                TweenCore core = _cores[i];
+                if (!core.Alive || core.Parent != null) continue;
+                if (core.Id == id)
+                {
+                    KillOne(core, complete);
+                    killed++;
+                }
+                else if (core is TimelineCore timeline)
+                {
+                    killed += timeline.KillChildrenWithId(id);
+                }
             }
-            else if (core is TimelineCore timeline)
-            {
-                killed += timeline.KillChildrenWithId(id);
-            }
+        }
+        finally
+        {
+            _walking--;
         }
         return killed;
     }
 
     /// <summary>Kills the tweens of their own that animate <paramref name="target"/>; returns how many.</summary>
-    public int Kill(object target, bool complete = false)
-    {
-        int killed = 0;
-        int count = _cores.Count;
-        for (int i = 0; i < count; i++)
-        {
-            TweenCore core = _cores[i];
-            if (!core.Alive || core.Parent != null || !ReferenceEquals(core.Target, target)) continue;
-            KillOne(core, complete);
-            killed++;
-        }
-        return killed;
-    }
+    public int Kill(object target, bool complete = false) => KillWhere(target, complete);
 
-    public int KillAll(bool complete = false)
+    public int KillAll(bool complete = false) => KillWhere(null, complete);
+
+    private int KillWhere(object? target, bool complete)
     {
         int killed = 0;
         int count = _cores.Count;
-        for (int i = 0; i < count; i++)
+        _walking++;
+        try
         {
-            TweenCore core = _cores[i];
-            if (!core.Alive || core.Parent != null) continue;
-            KillOne(core, complete);
-            killed++;
+            for (int i = 0; i < count; i++)
+            {
+                TweenCore core = _cores[i];
+                if (!core.Alive || core.Parent != null) continue;
+                if (target != null && !ReferenceEquals(core.Target, target)) continue;
+                KillOne(core, complete);
+                killed++;
+            }
+        }
+        finally
+        {
+            _walking--;
         }
         return killed;
     }
@@ -162,7 +171,7 @@ public sealed partial class TweenRunner
 
     private void Cleanup()
     {
-        if (!_needsCleanup) return;
+        if (!_needsCleanup || _walking > 0) return;
         _needsCleanup = false;
         int kept = 0;
         for (int i = 0; i < _cores.Count; i++)

@@ -121,6 +121,49 @@ public class KillTests
     }
 
     [Fact]
+    public void A_callback_restarting_its_own_timeline_ends_that_frame_for_it()
+    {
+        var r = new TweenRunner();
+        var log = new CallLog();
+        Timeline timeline = default;
+        int restarts = 0;
+        timeline = r.Timeline()
+            .InsertCallback(0.2f, () =>
+            {
+                log.Entries.Add("a");
+                if (restarts++ == 0) timeline.Restart();
+            })
+            .InsertCallback(0.3f, log.Note("b"));
+
+        r.Update(1f);
+        Assert.Equal(["a"], log.Entries);
+        r.Update(0.25f);
+        Assert.Equal(["a", "a"], log.Entries);
+        r.Update(0.1f);
+        Assert.Equal(["a", "a", "b"], log.Entries);
+    }
+
+    [Fact]
+    public void Handles_to_the_children_of_a_killed_timeline_go_stale()
+    {
+        var scene = new Scene();
+        Transform t = scene.CreateObject("piece").Transform;
+        Tween child = t.TweenScale(2f, 1f);
+        scene.Tweens.Timeline().Append(child).SetId(Gameplay);
+        scene.Tick(0.1f);
+
+        scene.Tweens.Kill(Gameplay);
+        scene.Tick(0.1f);
+        Tween reuser = t.TweenScale(3f, 0.5f);
+        child.Kill();
+        scene.Tick(1f);
+
+        Assert.False(child.IsActive);
+        Assert.Equal(new Vector3(3f), t.LocalScale);
+        Assert.False(reuser.IsActive);
+    }
+
+    [Fact]
     public void A_tween_killed_by_an_earlier_one_during_an_update_is_not_updated_again()
     {
         var scene = new Scene();

@@ -79,6 +79,29 @@ public class PlaybackControlTests
     }
 
     [Fact]
+    public void A_kept_paused_pulse_restarts_and_rewinds_as_often_as_asked()
+    {
+        var cell = new FakeWidget { Color = Color.White };
+        var red = new Color(1f, 0f, 0f);
+        Tween pulse = _scene.Tweens.Color(cell, red, 0.5f).SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Yoyo).SetAutoKill(false).Pause();
+        _scene.Tick(0.3f);
+        Assert.Equal(Color.White, cell.Color);
+
+        for (int round = 0; round < 3; round++)
+        {
+            pulse.Restart();
+            _scene.Run(0.75f, 0.05f);
+            Assert.Equal(0.5f, cell.Color.g, 3);
+            pulse.Rewind();
+            Assert.Equal(Color.White, cell.Color);
+            _scene.Tick(0.3f);
+            Assert.Equal(Color.White, cell.Color);
+            Assert.True(pulse.IsActive);
+        }
+    }
+
+    [Fact]
     public void Rewinding_a_tween_that_never_started_leaves_the_target_alone()
     {
         Tween move = MoveRight(delay: 1f);

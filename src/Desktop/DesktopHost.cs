@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Numerics;
+using Morvel.Platform.Assets;
+using Morvel.Platform.Rendering;
+using Morvel.Platform.Services;
+using Raylib_cs;
+using static Morvel.Desktop.RaylibConvert;
+using Camera = Morvel.Platform.Rendering.Camera;
+using Color = Raylib_cs.Color;
+
+namespace Morvel.Desktop;
+
+/// <summary>
+/// Owns the window and the frame loop: feeds the pointer, keys and focus into the scene, ticks
+/// it, and draws it. Every native call of the game happens here, on this thread.
+/// </summary>
+internal sealed class DesktopHost
+{
+    /// <summary>The library reports the whole start-up as the second frame's duration; no frame may count for more.</summary>
+    private const float MaxFrameTime = 0.05f;
+
+    private readonly HostOptions _options;
+
+    public DesktopHost(HostOptions options) => _options = options;
+
+    public int Run()
+    {
+        DataFolder folder = DataFolder.Resolve(_options.DataDir);
+        using var fileLog = new FileLogSink(folder);
+        Log.AddSink(fileLog);
+        Preferences.Store = new FilePreferenceStore(folder);
+        Log.Info($"{Program.ProductName} {Program.Version}, data folder '{folder.Path}'");
+
+        var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
+        using GameWorld world = GameWorld.Build(assets);
+        int level = _options.Level ?? 0;
+        if (!world.LoadMainLevel(level))
+        {
+            Console.Error.WriteLine($"There is no level {level}: the main list has levels 0 to {world.MainLevels.Count - 1}.");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, Program.ProductName);
+        Raylib.SetWindowMinSize(270, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.Stats ? 0 : 60);
+        try
+        {
+            return Loop(world);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameWorld world)
+    {
+        using var renderer = new SceneRenderer();
+        var stats = _options.Stats ? new FrameStats() : null;
+        Camera camera = world.Camera;
+        int width = 0, height = 0;
+        bool focused = true;
+        var frameWatch = new Stopwatch();
+        var workWatch = new Stopwatch();
+        for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
+        {
+            frameWatch.Restart();
+            workWatch.Restart();
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != width || h != height)
+            {
+                (width, height) = (w, h);
+                camera.PixelWidth = Math.Max(1, w);
+                camera.PixelHeight = Math.Max(1, h);
+                world.CameraController.Reframe();
+            }
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                world.Scene.Input.Focus.SetFocused(focused);
+            }
+            Vector2 pointer = ToScreen(Raylib.GetMousePosition(), height);
+            world.Scene.Input.Fingers.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+
+            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            world.Scene.Tick(dt);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(22, 28, 48, 255));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(64, 110, 170, 255), new Color(22, 32, 60, 255));
+            renderer.Draw(world.Scene, camera);
+
+            bool last = _options.Frames is { } frames && frame + 1 >= frames;
+            if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
+            workWatch.Stop();
+            Raylib.EndDrawing();
+            frameWatch.Stop();
+            stats?.Record(frame, workWatch.Elapsed.TotalMilliseconds, frameWatch.Elapsed.TotalMilliseconds);
+            if (last) break;
+        }
+        stats?.Print(Console.Out);
+        return 0;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        // The batch still holds this frame's 2D drawing until it is flushed.
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        bool saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved) Log.Info($"Screenshot saved to '{full}'");
+        else Log.Error($"Could not save the screenshot to '{full}'");
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Morvel.Desktop;
+
+/// <summary>The command line of the desktop host.</summary>
+public sealed class HostOptions
+{
+    public const string Usage = """
+        Usage: dotnet run --project src/Desktop -- [options]
+
+        Options:
+          --help, -h           show this help and exit
+          --version            print the version and exit
+          --data-dir DIR       keep preferences and the log in DIR instead of the user's data folder
+          --level N            start on level N of the main list (0 is the first)
+          --frames N           run N frames, then exit
+          --screenshot FILE    with --frames: save the last frame as a PNG file, then exit
+          --stats              run frames uncapped and print frame timings at exit
+          --size WxH           open the window at this size (default 540x960)
+        """;
+
+    public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Level { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Stats { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+
+    /// <summary>Null with <paramref name="error"/> set when the command line cannot be understood.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
+                    break;
+                case "--stats":
+                    options.Stats = true;
+                    break;
+                case "--data-dir":
+                    options.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(options.DataDir)) return Fail($"{arg} needs a folder.", out error);
+                    break;
+                case "--screenshot":
+                    options.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(options.Screenshot)) return Fail($"{arg} needs a file name.", out error);
+                    break;
+                case "--level" or "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                        return Fail($"{arg} needs a whole number of 0 or more.", out error);
+                    if (arg == "--level") options.Level = n;
+                    else options.Frames = n;
+                    break;
+                case "--size":
+                    string? size = Next();
+                    string[] parts = size?.Split('x', 'X') ?? [];
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                        || w < 100 || h < 100 || w > 8192 || h > 8192)
+                        return Fail($"{arg} needs a size such as 540x960 (each side 100 to 8192).", out error);
+                    options.Width = w;
+                    options.Height = h;
+                    break;
+                default:
+                    return Fail($"Unknown option '{arg}'. Try --help.", out error);
+            }
+        }
+        if (options.Screenshot != null && options.Frames == null)
+            return Fail("--screenshot needs --frames N: the frame to save.", out error);
+        return options;
+    }
+
+    private static HostOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+}

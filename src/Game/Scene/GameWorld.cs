@@ -1,0 +1,107 @@
+using System.Numerics;
+using Morvel;
+using Morvel.LevelManagement;
+using Morvel.Platform.Assets;
+using Morvel.Platform.Rendering;
+using Morvel.Platform.Scenes;
+
+/// <summary>
+/// The composition root: builds the whole game scene in code from the assets (managers, the
+/// board containers, the camera, the templates). Tests build the same world headless. Only one
+/// world lives at a time, because the managers are singletons and the events are static.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    private GameWorld(Scene scene, AssetLibrary assets, GameSettings settings)
+    {
+        Scene = scene;
+        Assets = assets;
+        Settings = settings;
+    }
+
+    public Scene Scene { get; }
+    public AssetLibrary Assets { get; }
+    public GameSettings Settings { get; }
+    public LevelController LevelController { get; private set; } = null!;
+    public LevelLoader LevelLoader { get; private set; } = null!;
+    public CameraController CameraController { get; private set; } = null!;
+    public Camera Camera { get; private set; } = null!;
+    public LevelDataContainer MainLevels { get; private set; } = new([]);
+
+    public static GameWorld Build(AssetLibrary assets)
+    {
+        SingletonRegistry.ResetAll();
+        var scene = new Scene();
+        var world = new GameWorld(scene, assets, GameSettings.Load(assets));
+        world.Compose();
+        return world;
+    }
+
+    private void Compose()
+    {
+        PieceTemplates.RegisterAll(Scene.Templates, Scene, Settings.EntitySettings, Settings.EntityColorSettings);
+        EntityTemplateData templateData = GameSettings.LoadTemplateData(Assets, Scene.Templates);
+        if (LevelAssets.TryLoadContainer(Assets, LevelAssets.MainLevels, out LevelDataContainer? main)) MainLevels = main;
+
+        SceneObject board = Scene.CreateObject("Board");
+        SceneObject cells = Scene.CreateObject("Cells", board.Transform);
+        SceneObject entities = Scene.CreateObject("Entities", board.Transform);
+        BuildBackground(board);
+
+        SceneObject cameraObject = Scene.CreateObject("Board Camera");
+        Camera = cameraObject.AddComponent<Camera>();
+        SceneObject markers = Scene.CreateObject("Camera Targets");
+        var targets = markers.AddComponent(new CameraTargetPoints
+        {
+            bottomLeft = Scene.CreateObject("Bottom Left", markers.Transform).Transform,
+            topLeft = Scene.CreateObject("Top Left", markers.Transform).Transform,
+            bottomRight = Scene.CreateObject("Bottom Right", markers.Transform).Transform,
+            topRight = Scene.CreateObject("Top Right", markers.Transform).Transform,
+        });
+
+        SceneObject managers = Scene.CreateObject("Managers");
+        // Fields first, while the object is inactive: enabling subscribes to the level events.
+        managers.SetActive(false);
+        LevelLoader = managers.AddComponent<LevelLoader>();
+        LevelController = managers.AddComponent<LevelController>();
+        LevelController.templateData = templateData;
+        LevelController.gridCellTemplate = Scene.Templates.Get("Cell");
+        LevelController.gridCellContainer = cells.Transform;
+        LevelController.entityContainer = entities.Transform;
+        LevelController.boardSettings = Settings.BoardSettings;
+        LevelController.entitySettings = Settings.EntitySettings;
+        LevelController.matchCountEntityTypes = Settings.MatchCountEntityTypes;
+        CameraController = managers.AddComponent<CameraController>();
+        CameraController.camera = Camera;
+        CameraController.cameraTargetPoints = targets;
+        managers.AddComponent<EffectsManager>();
+        managers.SetActive(true);
+    }
+
+    private void BuildBackground(SceneObject board)
+    {
+        SceneObject background = Scene.CreateObject("Background", board.Transform);
+        // Just under the tiles, whose tops sit at the board plane.
+        background.Transform.LocalPosition = new Vector3(0f, -0.14f, 0f);
+        SceneObject sprite = Scene.CreateObject("Board Base", background.Transform);
+        sprite.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        var renderer = sprite.AddComponent<SpriteRenderer>();
+        renderer.Color = new Morvel.Platform.Color(0.16f, 0.22f, 0.36f);
+        renderer.CornerRoundness = 0.08f;
+        background.AddComponent(new GridBackground { spriteRenderers = [renderer] });
+    }
+
+    /// <summary>Plays the level at <paramref name="index"/> of the main list; false when there is no such level.</summary>
+    public bool LoadMainLevel(int index)
+    {
+        if (index < 0 || index >= MainLevels.Count) return false;
+        LevelLoader.LoadLevel(MainLevels.levels[index]);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Scene.DestroyAll();
+        SingletonRegistry.ResetAll();
+    }
+}

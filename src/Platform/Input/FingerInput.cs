@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace Morvel.Platform.Input;
+
+/// <summary>
+/// Turns the host's raw pointer reports into fingers and finger events, one instance per scene.
+/// The host reports each pointer with <see cref="SetPointer"/> before the frame; the reports are
+/// replayed in order at the frame's input step, so a press and a release inside one frame still
+/// give a finger-down and then a finger-up.
+/// </summary>
+/// <remarks>
+/// Per frame: presses raise <see cref="FingerDown"/> and releases raise a last
+/// <see cref="FingerUpdate"/> and then <see cref="FingerUp"/>, in report order; afterwards every
+/// finger still held gets one <see cref="FingerUpdate"/>, moved or not. So a finger gets exactly
+/// one update in every frame it is held, its first and last included, and a drag that ends in
+/// the same frame as its last move is still seen at its final point.
+/// </remarks>
+public sealed class FingerInput
+{
+    public const float DefaultReferenceDpi = 200f;
+    public const float DefaultSwipeThreshold = 50f;
+
+    private readonly record struct PointerReport(int Id, bool Down, Vector2 Position);
+
+    private readonly List<Finger> _fingers = [];
+    private readonly List<Finger> _spare = [];
+    private List<PointerReport> _reports = [];
+    private List<PointerReport> _replaying = [];
+
+    public event Action<Finger>? FingerDown;
+    public event Action<Finger>? FingerUpdate;
+    public event Action<Finger>? FingerUp;
+
+    /// <summary>Fingers currently held, in press order.</summary>
+    public IReadOnlyList<Finger> Fingers => _fingers;
+
+    /// <summary>Where the over-interface flags come from; without one no point is over the interface.</summary>
+    public IPointerOverUI? PointerOverUI { get; set; }
+
+    /// <summary>The density the swipe threshold and the speeds measured in scaled pixels are tuned for.</summary>
+    public float ReferenceDpi { get; set; } = DefaultReferenceDpi;
+
+    /// <summary>The screen's density as the host reports it; zero or less when unknown.</summary>
+    public float ScreenDpi { get; set; }
+
+    /// <summary>Converts screen pixels to scaled pixels, so gestures feel the same size on every screen.</summary>
+    public float ScalingFactor => ScreenDpi <= 0f ? 1f : ReferenceDpi / ScreenDpi;
+
+    /// <summary>In scaled pixels: a finger that has moved further than this from its press point is swiping.</summary>
+    public float SwipeThreshold { get; set; } = DefaultSwipeThreshold;
+
+    /// <summary>
+    /// Reports a pointer's state. Reporting a held pointer again moves it; reporting a pointer
+    /// that is not held as up is ignored, so a host can report the mouse every frame.
+    /// </summary>
+    public void SetPointer(int id, bool down, Vector2 screenPosition) => _reports.Add(new PointerReport(id, down, screenPosition));
+
+    /// <summary>Lifts every held finger where it is, at the next input step (for example when the window loses focus).</summary>
+    public void ReleaseAll()
+    {
+        foreach (Finger finger in _fingers) SetPointer(finger.Index, false, finger.ScreenPosition);
+    }
+
+    internal void Dispatch(float deltaTime)
+    {
+        foreach (Finger finger in _fingers)
+        {
+            finger.LastScreenPosition = finger.ScreenPosition;
+            finger.Age += deltaTime;
+        }
+
+        // Reports made by the handlers below belong to the next frame.
+        (_reports, _replaying) = (_replaying, _reports);
+        try
+        {
+            foreach (PointerReport report in _replaying) Replay(report);
+        }
+        finally
+        {
+            _replaying.Clear();
+        }
+
+        for (int i = 0; i < _fingers.Count; i++) FingerUpdate?.Invoke(_fingers[i]);
+    }
+
+    private void Replay(PointerReport report)
+    {
+        Finger? finger = Find(report.Id);
+        if (finger == null)
+        {
+            if (report.Down) Press(report);
+            return;
+        }
+
+        MoveTo(finger, report.Position);
+        if (report.Down) return;
+        FingerUpdate?.Invoke(finger);
+        _fingers.Remove(finger);
+        finger.IsActive = false;
+        finger.Up = true;
+        _spare.Add(finger);
+        FingerUp?.Invoke(finger);
+    }
+
+    private void Press(PointerReport report)
+    {
+        Finger finger;
+        if (_spare.Count > 0)
+        {
+            finger = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+        }
+        else
+        {
+            finger = new Finger(this);
+        }
+
+        finger.Index = report.Id;
+        finger.IsActive = true;
+        finger.Up = false;
+        finger.Age = 0f;
+        finger.StartScreenPosition = finger.LastScreenPosition = report.Position;
+        MoveTo(finger, report.Position);
+        finger.StartedOverGui = finger.IsOverGui;
+        _fingers.Add(finger);
+        FingerDown?.Invoke(finger);
+    }
+
+    private void MoveTo(Finger finger, Vector2 position)
+    {
+        finger.ScreenPosition = position;
+        finger.IsOverGui = PointerOverUI?.IsPointerOverUI(position) ?? false;
+    }
+
+    private Finger? Find(int id)
+    {
+        foreach (Finger finger in _fingers)
+            if (finger.Index == id) return finger;
+        return null;
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Morvel.Platform.Services;
+
+namespace Morvel.Platform.Rendering;
+
+public sealed partial class ParticleSystem
+{
+    private float _rateAccumulator;
+    private bool _atCycleStart;
+
+    private SeededRandom Random => _random ??= new SeededRandom(_randomSeed);
+
+    private void Simulate(float deltaTime)
+    {
+        if (deltaTime <= 0f) return;
+        EnsureCapacity();
+        Vector3 gravity = GravityInSimulationSpace();
+        // Backwards, so the last particle moved into a dead one's slot has already been stepped.
+        for (int i = _particles.Count - 1; i >= 0; i--)
+            if (!Advance(i, deltaTime, gravity)) Die(i);
+        if (IsEmitting) StepEmission(deltaTime, gravity);
+    }
+
+    /// <summary>
+    /// Walks emission through the frame cycle by cycle, so one long frame emits what many short
+    /// ones would, each particle already aged by the part of the frame after its birth.
+    /// </summary>
+    private void StepEmission(float deltaTime, Vector3 gravity)
+    {
+        float consumed = 0f;
+        while (IsEmitting && consumed < deltaTime)
+        {
+            float duration = Main.Duration;
+            float left = deltaTime - consumed;
+            bool reachesEnd = left >= duration - PlaybackTime;
+            float from = PlaybackTime;
+            float to = reachesEnd ? duration : from + left;
+            if (Emission.Enabled)
+            {
+                float frameTimeAtFrom = consumed;
+                EmitBursts(from, to, deltaTime - frameTimeAtFrom, gravity);
+                EmitAtRate(from, to, deltaTime - frameTimeAtFrom, gravity);
+            }
+            _atCycleStart = false;
+            consumed += to - from;
+            PlaybackTime = to;
+            if (!reachesEnd) break;
+            if (Main.Looping)
+            {
+                PlaybackTime = 0f;
+                _atCycleStart = true;
+            }
+            else
+            {
+                IsEmitting = false;
+            }
+        }
+    }
+
+    /// <param name="remainingAtFrom">Frame time still to come at cycle time <paramref name="from"/>.</param>
+    private void EmitBursts(float from, float to, float remainingAtFrom, Vector3 gravity)
+    {
+        List<Burst> bursts = Emission.Bursts;
+        for (int b = 0; b < bursts.Count; b++)
+        {
+            Burst burst = bursts[b];
+            for (int cycle = 0; cycle < Math.Max(1, burst.Cycles); cycle++)
+            {
+                float at = burst.Time + cycle * burst.Interval;
+                // Each window is (from, to], except that the first one of a cycle also takes its start.
+                bool inWindow = (at > from || (_atCycleStart && at >= from)) && at <= to;
+                if (!inWindow) continue;
+                int count = Random.Range(burst.MinCount, Math.Max(burst.MinCount, burst.MaxCount) + 1);
+                float lateness = remainingAtFrom - (at - from);
+                for (int n = 0; n < count; n++) EmitFromShape(lateness, gravity);
+            }
+        }
+    }
+
+    private void EmitAtRate(float from, float to, float remainingAtFrom, Vector3 gravity)
+    {
+        float rate = Emission.RateOverTime;
+        if (rate <= 0f) return;
+        float before = _rateAccumulator;
+        float total = before + rate * (to - from);
+        int due = (int)total;
+        for (int k = 1; k <= due; k++)
+        {
+            float at = from + (k - before) / rate;
+            EmitFromShape(remainingAtFrom - (at - from), gravity);
+        }
+        _rateAccumulator = total - due;
+    }
+
+    private void EmitFromShape(float lateness) => EmitFromShape(lateness, GravityInSimulationSpace());
+
+    private void EmitFromShape(float lateness, Vector3 gravity)
+    {
+        Shape.Sample(Random, out Vector3 position, out Vector3 direction);
+        Vector3 worldPosition = Transform.TransformPoint(position);
+        Vector3 worldDirection = Transform.TransformDirection(direction);
+        Spawn(worldPosition, worldDirection, lateness, gravity);
+    }
+
+    /// <summary>A sub-emitter's bursts, all at once, around a parent particle's world position.</summary>
+    private void EmitTriggered(Vector3 worldOrigin)
+    {
+        if (!Emission.Enabled) return;
+        EnsureCapacity();
+        Vector3 gravity = GravityInSimulationSpace();
+        List<Burst> bursts = Emission.Bursts;
+        for (int b = 0; b < bursts.Count; b++)
+        {
+            Burst burst = bursts[b];
+            int count = Random.Range(burst.MinCount, Math.Max(burst.MinCount, burst.MaxCount) + 1);
+            for (int n = 0; n < count; n++)
+            {
+                Shape.Sample(Random, out Vector3 position, out Vector3 direction);
+                Vector3 worldDirection = Transform.TransformDirection(direction);
+                Spawn(worldOrigin + Transform.TransformDirection(position), worldDirection, 0f, gravity);
+            }
+        }
+    }
+
+    private void Spawn(Vector3 worldPosition, Vector3 worldDirection, float lateness, Vector3 gravity)
+    {
+        int i = _particles.Add();
+        if (i < 0) return;
+        bool local = Main.SimulationSpace == SimulationSpace.Local;
+        Vector3 position = local ? Transform.InverseTransformPoint(worldPosition) : worldPosition;
+        Vector3 direction = local ? Transform.InverseTransformDirection(worldDirection) : worldDirection;
+        SeededRandom random = Random;
+        _particles.Positions[i] = position;
+        _particles.Velocities[i] = direction * Main.StartSpeed.Sample(random);
+        _particles.Lifetimes[i] = Main.StartLifetime.Sample(random);
+        _particles.StartSizes[i] = Main.StartSize.Sample(random);
+        _particles.StartColors[i] = Main.StartColor.Sample(random);
+        _particles.Ages[i] = 0f;
+        ApplyLifetimeModules(i);
+        if (_particles.TrailCapacity > 0) _particles.AddTrailPoint(i, position, 0f);
+        Trigger(SubEmitterTrigger.Birth, worldPosition);
+        if (lateness > 0f && !Advance(i, lateness, gravity)) Die(i);
+    }
+
+    /// <summary>Moves a particle on by <paramref name="deltaTime"/>; false once it has reached the end of its life.</summary>
+    private bool Advance(int i, float deltaTime, Vector3 gravity)
+    {
+        float age = _particles.Ages[i];
+        float lifetime = _particles.Lifetimes[i];
+        // A dying particle stops where its life ends, so what bursts from its death starts there.
+        float step = MathF.Min(deltaTime, MathF.Max(0f, lifetime - age));
+        Vector3 velocity = _particles.Velocities[i];
+        // Exact for constant gravity, so the path does not depend on the frame length.
+        _particles.Positions[i] += velocity * step + gravity * (0.5f * step * step);
+        _particles.Velocities[i] = velocity + gravity * step;
+        age += deltaTime;
+        _particles.Ages[i] = age;
+        if (age >= lifetime) return false;
+        ApplyLifetimeModules(i);
+        _particles.UpdateTrail(i, deltaTime, Trails.Lifetime, Trails.MinVertexDistance);
+        return true;
+    }
+
+    private void Die(int i)
+    {
+        if (SubEmitters.Enabled)
+        {
+            Vector3 position = _particles.Positions[i];
+            Trigger(SubEmitterTrigger.Death, Main.SimulationSpace == SimulationSpace.Local ? Transform.TransformPoint(position) : position);
+        }
+        _particles.RemoveAt(i);
+    }
+
+    private void Trigger(SubEmitterTrigger trigger, Vector3 worldPosition)
+    {
+        if (!SubEmitters.Enabled) return;
+        for (int s = 0; s < SubEmitters.SubEmitterCount; s++)
+        {
+            if (SubEmitters.GetSubEmitterTrigger(s) != trigger) continue;
+            SubEmitters.GetSubEmitterSystem(s)?.EmitTriggered(worldPosition);
+        }
+    }
+
+    private void ApplyLifetimeModules(int i)
+    {
+        float lifetime = _particles.Lifetimes[i];
+        float t = lifetime > 0f ? _particles.Ages[i] / lifetime : 1f;
+        Color color = _particles.StartColors[i];
+        if (ColorOverLifetime.Enabled) color = Multiply(color, ColorOverLifetime.Color.Evaluate(t));
+        _particles.Colors[i] = color;
+        float size = _particles.StartSizes[i];
+        if (SizeOverLifetime.Enabled) size *= SizeOverLifetime.Size.Evaluate(t);
+        _particles.Sizes[i] = size;
+    }
+
+    private Vector3 GravityInSimulationSpace()
+    {
+        Vector3 gravity = Gravity * Main.GravityModifier;
+        if (gravity == Vector3.Zero || Main.SimulationSpace == SimulationSpace.World) return gravity;
+        return Transform.InverseTransformDirection(gravity);
+    }
+}
