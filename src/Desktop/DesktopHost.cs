@@ -20,6 +20,8 @@ internal sealed class DesktopHost
     private const float MaxFrameTime = 0.05f;
 
     private readonly HostOptions _options;
+    private Dictionary<int, Vector2> _touchesBefore = [];
+    private Dictionary<int, Vector2> _touchesNow = [];
 
     public DesktopHost(HostOptions options) => _options = options;
 
@@ -45,7 +47,7 @@ internal sealed class DesktopHost
         Raylib.InitWindow(_options.Width, _options.Height, Program.ProductName);
         Raylib.SetWindowMinSize(270, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.Stats ? 0 : 60);
+        Raylib.SetTargetFPS(_options.Stats ? 0 : GameManager.TargetFrameRate);
         try
         {
             return Loop(world);
@@ -86,12 +88,13 @@ internal sealed class DesktopHost
             Vector2 pointer = ToScreen(Raylib.GetMousePosition(), height);
             world.Scene.Input.Fingers.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
 
+            FeedTouches(world, height);
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             world.Scene.Tick(dt);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(22, 28, 48, 255));
-            Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(64, 110, 170, 255), new Color(22, 32, 60, 255));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(112, 172, 218, 255), new Color(50, 86, 150, 255));
             renderer.Draw(world.Scene, camera);
 
             bool last = _options.Frames is { } frames && frame + 1 >= frames;
@@ -103,7 +106,29 @@ internal sealed class DesktopHost
             if (last) break;
         }
         stats?.Print(Console.Out);
+        if (stats != null)
+        {
+            Console.WriteLine($"draw_calls: {renderer.DrawCalls}");
+            Console.WriteLine($"triangles: {renderer.Triangles}");
+        }
         return 0;
+    }
+
+    /// <summary>Touch points where the system reports them, as fingers after the mouse's; a point that vanished has lifted.</summary>
+    private void FeedTouches(GameWorld world, int height)
+    {
+        _touchesNow.Clear();
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            int id = 1 + Raylib.GetTouchPointId(i);
+            Vector2 position = ToScreen(Raylib.GetTouchPosition(i), height);
+            _touchesNow[id] = position;
+            world.Scene.Input.Fingers.SetPointer(id, true, position);
+        }
+        foreach ((int id, Vector2 position) in _touchesBefore)
+            if (!_touchesNow.ContainsKey(id)) world.Scene.Input.Fingers.SetPointer(id, false, position);
+        (_touchesBefore, _touchesNow) = (_touchesNow, _touchesBefore);
     }
 
     private static void SaveScreenshot(string path)

@@ -12,8 +12,9 @@ internal sealed class FrameStats
     /// <summary>Start-up, first uploads and first-use compilation are not steady play.</summary>
     private const int WarmUpFrames = 60;
 
-    private readonly List<double> _work = [];
-    private readonly List<double> _frames = [];
+    // Sized up front: growing them mid-run would show up as the game's own allocation.
+    private readonly List<double> _work = new(1 << 16);
+    private readonly List<double> _frames = new(1 << 16);
     private long _allocatedAtWarmUp = -1;
     private long _allocated;
     private int _measuredFrames;

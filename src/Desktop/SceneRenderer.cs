@@ -3,8 +3,6 @@ using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
 using Raylib_cs;
 using GameMesh = Morvel.Platform.Rendering.Mesh;
-using RlMesh = Raylib_cs.Mesh;
-using RlMaterial = Raylib_cs.Material;
 using Transform = Morvel.Platform.Scenes.Transform;
 using Camera = Morvel.Platform.Rendering.Camera;
 using static Morvel.Desktop.RaylibConvert;
@@ -13,50 +11,37 @@ namespace Morvel.Desktop;
 
 /// <summary>
 /// Draws the 3D part of a scene: every active mesh and sprite renderer, opaque first, then the
-/// transparent ones far to near. Meshes are uploaded once and kept; nothing is allocated per
-/// frame once every mesh has been seen.
+/// transparent ones far to near, lit by one directional light. Nothing is allocated per frame
+/// once every sprite size has been seen.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
-    private readonly struct DrawItem(Transform transform, GameMesh mesh, Morvel.Platform.Color color, bool unlit, Vector2 scale, float depth)
+    private readonly struct DrawItem(Transform transform, GameMesh mesh, Morvel.Platform.Color color, bool unlit, float depth)
     {
         public readonly Transform Transform = transform;
         public readonly GameMesh Mesh = mesh;
         public readonly Morvel.Platform.Color Color = color;
         public readonly bool Unlit = unlit;
-        public readonly Vector2 Scale = scale;
         public readonly float Depth = depth;
     }
 
-    private sealed class FarToNear : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
-    }
+    /// <summary>From the upper left, slightly behind the viewer, as players expect light on a board.</summary>
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
 
-    private static readonly FarToNear FarToNearOrder = new();
-    private readonly Dictionary<GameMesh, RlMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+    // A comparison delegate, not a comparer: sorting with a comparer object wraps it in a new delegate every call.
+    private static readonly Comparison<DrawItem> FarToNearOrder = static (a, b) => b.Depth.CompareTo(a.Depth);
     private readonly List<DrawItem> _opaque = new(2048);
     private readonly List<DrawItem> _transparent = new(256);
-    private readonly Shader _shader;
-    private RlMaterial _material;
-    private readonly int _lightDirectionLocation;
-    private readonly int _lightWeightLocation;
+    // Separate buffers, so filling the second never waits for the first one's draw to finish.
+    private readonly GeometryBatch[] _batches = [new(), new(), new(), new()];
+    private int _frame;
+    private GeometryBatch _batch = null!;
+    private GeometryBatch _transparentBatch = null!;
     private Vector3 _eye;
     private Vector3 _forward;
 
-    public SceneRenderer()
-    {
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _lightDirectionLocation = Raylib.GetShaderLocation(_shader, "lightDirection");
-        _lightWeightLocation = Raylib.GetShaderLocation(_shader, "lightWeight");
-        // From the upper left, slightly behind the viewer, as players expect light on a board.
-        Vector3 light = ToRl(Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)));
-        Raylib.SetShaderValue(_shader, _lightDirectionLocation, &light, ShaderUniformDataType.Vec3);
-    }
-
-    public int DrawCalls { get; private set; }
+    public int DrawCalls => (_batch?.DrawCalls ?? 0) + (_transparentBatch?.DrawCalls ?? 0);
+    public int Triangles { get; private set; }
 
     public void Draw(Scene scene, Camera camera)
     {
@@ -70,10 +55,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(rlCamera);
-        DrawCalls = 0;
-        foreach (DrawItem item in _opaque) DrawOne(item);
+        // Alternate buffer pairs between frames, so writing this frame's never waits on the last frame's draw.
+        _frame ^= 1;
+        _batch = _batches[_frame * 2];
+        _transparentBatch = _batches[_frame * 2 + 1];
+        _batch.BeginFrame();
+        _transparentBatch.BeginFrame();
+        Triangles = 0;
+        foreach (DrawItem item in _opaque) Write(item, _batch);
+        _batch.Flush();
         Rlgl.DisableDepthMask();
-        foreach (DrawItem item in _transparent) DrawOne(item);
+        foreach (DrawItem item in _transparent) Write(item, _transparentBatch);
+        _transparentBatch.Flush();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
@@ -87,10 +80,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } renderer:
-                    Add(new DrawItem(node.Transform, mesh, renderer.Material.Color, renderer.Material.Unlit, Vector2.One, Depth(node.Transform)), renderer.Transparent || renderer.Material.Color.a < 0.999f);
+                    Add(new DrawItem(node.Transform, mesh, renderer.Material.Color, renderer.Material.Unlit, Depth(node.Transform)), renderer.Transparent);
                     break;
                 case SpriteRenderer { Enabled: true } sprite:
-                    Add(new DrawItem(node.Transform, SpriteMeshes.For(sprite), sprite.Color, false, Vector2.One, Depth(node.Transform)), sprite.Transparent || sprite.Color.a < 0.999f);
+                    Add(new DrawItem(node.Transform, SpriteMeshes.For(sprite), sprite.Color, false, Depth(node.Transform)), sprite.Transparent);
                     break;
             }
         }
@@ -101,48 +94,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Add(DrawItem item, bool transparent)
     {
         if (item.Color.a <= 0.001f) return;
-        (transparent ? _transparent : _opaque).Add(item);
+        (transparent || item.Color.a < 0.999f ? _transparent : _opaque).Add(item);
     }
 
     private float Depth(Transform t) => Vector3.Dot(t.Position - _eye, _forward);
 
-    private void DrawOne(in DrawItem item)
+    /// <summary>Moves, mirrors and shades the item's triangles into the batch; flat shading, one light.</summary>
+    private void Write(in DrawItem item, GeometryBatch batch)
     {
-        if (!_uploaded.TryGetValue(item.Mesh, out RlMesh mesh))
+        GameMesh mesh = item.Mesh;
+        Matrix4x4 world = item.Transform.LocalToWorld;
+        ReadOnlySpan<Vector3> vertices = mesh.VertexSpan;
+        ReadOnlySpan<Vector3> normals = mesh.NormalSpan;
+        ReadOnlySpan<int> indices = mesh.IndexSpan;
+        Morvel.Platform.Color c = item.Color;
+        byte alpha = Channel(c.a);
+        var flat = new Color(Channel(c.r), Channel(c.g), Channel(c.b), alpha);
+        batch.Reserve(indices.Length);
+        for (int i = 0; i + 2 < indices.Length; i += 3)
         {
-            mesh = Upload(item.Mesh);
-            _uploaded[item.Mesh] = mesh;
+            int a = indices[i], b = indices[i + 1], d = indices[i + 2];
+            Color color = flat;
+            if (!item.Unlit)
+            {
+                // Every triangle is flat, so its first vertex's normal is the face's.
+                Vector3 n = Vector3.TransformNormal(normals[a], world);
+                float length = n.Length();
+                float facing = length > 1e-6f ? Vector3.Dot(n, LightDirection) / length : 0f;
+                // A little light from below-behind keeps the shadowed sides from going flat.
+                float shade = 0.58f + 0.5f * MathF.Max(-facing, 0f) + 0.15f * MathF.Max(facing, 0f);
+                color = new Color(Channel(c.r * shade), Channel(c.g * shade), Channel(c.b * shade), alpha);
+            }
+            batch.Add(Mirrored(vertices[a], world), color);
+            batch.Add(Mirrored(vertices[b], world), color);
+            batch.Add(Mirrored(vertices[d], world), color);
         }
-        float weight = item.Unlit ? 0f : 1f;
-        Raylib.SetShaderValue(_shader, _lightWeightLocation, &weight, ShaderUniformDataType.Float);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(item.Color);
-        Raylib.DrawMesh(mesh, _material, ModelMatrix(item.Transform.LocalToWorld));
-        DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
-    private static RlMesh Upload(GameMesh source)
+    private static Vector3 Mirrored(Vector3 local, in Matrix4x4 world)
     {
-        var mesh = new RlMesh(source.Vertices.Count, source.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
-        Span<Vector3> normals = mesh.NormalsAs<Vector3>();
-        Span<ushort> indices = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < source.Vertices.Count; i++)
-        {
-            vertices[i] = source.Vertices[i];
-            normals[i] = source.Normals[i];
-        }
-        for (int i = 0; i < source.Indices.Count; i++) indices[i] = checked((ushort)source.Indices[i]);
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        Vector3 p = Vector3.Transform(local, world);
+        return new Vector3(p.X, p.Y, -p.Z);
     }
+
+    private static byte Channel(float value) => (byte)Math.Clamp((int)(value * 255f + 0.5f), 0, 255);
 
     public void Dispose()
     {
-        foreach (RlMesh mesh in _uploaded.Values) Raylib.UnloadMesh(mesh);
-        _uploaded.Clear();
-        Raylib.UnloadShader(_shader);
+        foreach (GeometryBatch batch in _batches) batch.Dispose();
     }
 }

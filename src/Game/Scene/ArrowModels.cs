@@ -84,8 +84,8 @@ internal static class ArrowModels
     {
         const float height = SpecialThickness + 0.02f;
         Transform hub = Group(scene, parent, "Hub", position, Quaternion.Identity).Transform;
-        Part(scene, hub, "Core", Primitives.Cylinder(HubRadius, HubRadius, height, 20), color, Vector3.Zero);
-        Part(scene, hub, "Glow Ring", Primitives.Torus(HubRadius, 0.03f, 24, 8), PiecePalette.Glow, Vector3.Zero, unlit: true);
+        Part(scene, hub, "Core", Primitives.Cylinder(HubRadius, HubRadius, height, 14), color, Vector3.Zero);
+        Part(scene, hub, "Glow Ring", Primitives.Torus(HubRadius, 0.03f, 18, 4), PiecePalette.Glow, Vector3.Zero, unlit: true);
         Mark(scene, hub, color, mark, new Vector3(0f, height * 0.5f, 0f));
     }
 

@@ -30,7 +30,7 @@ internal static class BoxModels
     public static SceneObject[] Cage(Scene scene, Transform parent)
     {
         float c = CageHalf, h = CageHalfHeight, bar = CageBar;
-        Mesh bolt = Primitives.Sphere(0.045f, 5, 8);
+        Mesh bolt = Primitives.Sphere(0.045f, 3, 6);
         var parts = new List<SceneObject>
         {
             CagePart(scene, parent, "Cage Posts",
@@ -64,9 +64,9 @@ internal static class BoxModels
         Part(scene, parent, "Cap Top", Primitives.Cylinder(0.32f, 0.32f, 0.08f, 8), PiecePalette.StoneCap, new Vector3(0f, 0.37f, 0f));
         Part(scene, parent, "Cap Bottom", Primitives.Cylinder(0.32f, 0.32f, 0.08f, 8), PiecePalette.StoneCap, new Vector3(0f, -0.37f, 0f));
         // Seen from straight above the ribbon hides behind the cap; the ring keeps the glow in view.
-        Part(scene, parent, "Cap Ring", Primitives.Torus(0.19f, 0.03f, 20, 6), PiecePalette.Glow, new Vector3(0f, 0.41f, 0f), unlit: true);
+        Part(scene, parent, "Cap Ring", Primitives.Torus(0.19f, 0.03f, 14, 4), PiecePalette.Glow, new Vector3(0f, 0.41f, 0f), unlit: true);
 
-        MeshRenderer helix = Part(scene, parent, "Helix", Helix(0.31f, 0.6f, 90), PiecePalette.Glow, Vector3.Zero, unlit: true);
+        MeshRenderer helix = Part(scene, parent, "Helix", Helix(0.31f, 0.6f, 40), PiecePalette.Glow, Vector3.Zero, unlit: true);
         TweenAnimation spin = helix.SceneObject.AddComponent<TweenAnimation>();
         spin.target = helix.Transform;
         spin.kind = TweenAnimation.AnimationKind.LocalRotateAdd;
@@ -99,7 +99,7 @@ internal static class BoxModels
 
     private static void AddPuff(Scene scene, Transform parent, float radius, Vector3 position)
     {
-        MeshRenderer puff = Part(scene, parent, "Puff", Primitives.Sphere(radius, 6, 12), PiecePalette.Cloud, position);
+        MeshRenderer puff = Part(scene, parent, "Puff", Primitives.Sphere(radius, 5, 9), PiecePalette.Cloud, position);
         puff.Transform.LocalScale = new Vector3(1f, 0.3f, 1f);
         puff.Transparent = true;
     }

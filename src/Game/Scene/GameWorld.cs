@@ -24,6 +24,7 @@ public sealed class GameWorld : IDisposable
     public GameSettings Settings { get; }
     public LevelController LevelController { get; private set; } = null!;
     public LevelLoader LevelLoader { get; private set; } = null!;
+    public GameManager GameManager { get; private set; } = null!;
     public CameraController CameraController { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public LevelDataContainer MainLevels { get; private set; } = new([]);
@@ -62,6 +63,7 @@ public sealed class GameWorld : IDisposable
         SceneObject managers = Scene.CreateObject("Managers");
         // Fields first, while the object is inactive: enabling subscribes to the level events.
         managers.SetActive(false);
+        GameManager = managers.AddComponent<GameManager>();
         LevelLoader = managers.AddComponent<LevelLoader>();
         LevelController = managers.AddComponent<LevelController>();
         LevelController.templateData = templateData;
@@ -86,7 +88,7 @@ public sealed class GameWorld : IDisposable
         SceneObject sprite = Scene.CreateObject("Board Base", background.Transform);
         sprite.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         var renderer = sprite.AddComponent<SpriteRenderer>();
-        renderer.Color = new Morvel.Platform.Color(0.16f, 0.22f, 0.36f);
+        renderer.Color = new Morvel.Platform.Color(0.09f, 0.11f, 0.20f);
         renderer.CornerRoundness = 0.08f;
         background.AddComponent(new GridBackground { spriteRenderers = [renderer] });
     }

@@ -45,7 +45,7 @@ internal static class PieceMeshes
     /// </summary>
     public static Mesh Mark(EntityColor color) => color switch
     {
-        EntityColor.Yellow => Primitives.Cylinder(0.11f, 0.11f, MarkThickness, 20),
+        EntityColor.Yellow => Primitives.Cylinder(0.11f, 0.11f, MarkThickness, 14),
         EntityColor.Blue => Primitives.Box(new Vector3(0.19f, MarkThickness, 0.19f)),
         EntityColor.Red => Prism("mark triangle", [new(-0.125f, -0.095f), new(0.125f, -0.095f), new(0f, 0.125f)], MarkThickness),
         EntityColor.Purple => Prism("mark diamond", [new(0f, -0.14f), new(0.11f, 0f), new(0f, 0.14f), new(-0.11f, 0f)], MarkThickness),

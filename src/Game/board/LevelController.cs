@@ -38,6 +38,12 @@ public sealed partial class LevelController : SingletonComponent<LevelController
     public readonly Grid Grid = new();
 
     public static event LevelInfoDelegate? LevelLoaded;
+#pragma warning disable CS0067 // raised by the board-solving loop, which comes with the board rules
+    public static event LevelInfoDelegate? LevelClearStart;
+    public static event LevelInfoDelegate? LevelClearEnd;
+    public static event LevelInfoDelegate? LevelFailed;
+    public static event LevelInfoDelegate? OutOfMoves;
+#pragma warning restore CS0067
     public static event Action<Entity>? OnEntityDespawned;
 
     /// <summary>The level on the board, or the last one after an unload; none before the first load.</summary>
@@ -50,12 +56,19 @@ public sealed partial class LevelController : SingletonComponent<LevelController
 
     protected override void OnEnabled()
     {
+        GameManager.GameStateChanged += OnGameStateChanged;
         LevelLoader.OnLoadLevelData += OnLoadLevelData;
     }
 
     protected override void OnDisabled()
     {
+        GameManager.GameStateChanged -= OnGameStateChanged;
         LevelLoader.OnLoadLevelData -= OnLoadLevelData;
+    }
+
+    public void OnGameStateChanged(GameState gameState)
+    {
+        if (gameState == GameState.Home) UnloadLevel();
     }
 
     public void OnLoadLevelData(LevelData ld)

@@ -15,17 +15,27 @@ public sealed class Mesh
         foreach (int i in indices)
             if (i < 0 || i >= vertices.Length) throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {vertices.Length} vertices.");
         Name = name;
-        Vertices = vertices;
-        Normals = normals;
-        Indices = indices;
+        _vertices = vertices;
+        _normals = normals;
+        _indices = indices;
         Bounds = BoundingBox.Of(vertices);
     }
 
+    private readonly Vector3[] _vertices;
+    private readonly Vector3[] _normals;
+    private readonly int[] _indices;
+
     public string Name { get; }
-    public IReadOnlyList<Vector3> Vertices { get; }
-    public IReadOnlyList<Vector3> Normals { get; }
-    public IReadOnlyList<int> Indices { get; }
-    public int TriangleCount => Indices.Count / 3;
+    public IReadOnlyList<Vector3> Vertices => _vertices;
+    public IReadOnlyList<Vector3> Normals => _normals;
+    public IReadOnlyList<int> Indices => _indices;
+
+    /// <summary>The same data as spans, for code that walks every vertex of every frame.</summary>
+    public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    public ReadOnlySpan<Vector3> NormalSpan => _normals;
+    public ReadOnlySpan<int> IndexSpan => _indices;
+
+    public int TriangleCount => _indices.Length / 3;
     public BoundingBox Bounds { get; }
 
     public override string ToString() => Name;

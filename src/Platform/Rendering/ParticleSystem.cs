@@ -15,7 +15,8 @@ namespace Morvel.Platform.Rendering;
 /// <see cref="IsPlaying"/> runs from <see cref="Play"/> until the effect has finished: it no longer
 /// emits (stopped, or a non-looping cycle ended) and neither it nor any system below it has a
 /// live particle. Then <see cref="Stopped"/> is raised once and the <see cref="MainModule.StopAction"/>
-/// runs. Systems used as sub-emitters are driven by their parent and never play on their own.
+/// runs. Systems used as sub-emitters are driven by their parent: playing the parent with its
+/// children leaves them out.
 /// </remarks>
 public sealed partial class ParticleSystem : Component
 {
@@ -119,7 +120,8 @@ public sealed partial class ParticleSystem : Component
     public void Emit(int count)
     {
         EnsureCapacity();
-        for (int i = 0; i < count; i++) EmitFromShape(0f);
+        Vector3 gravity = GravityInSimulationSpace();
+        for (int i = 0; i < count; i++) EmitFromShape(0f, gravity, duringFrame: false);
     }
 
     protected internal override void OnCreated()
@@ -143,7 +145,7 @@ public sealed partial class ParticleSystem : Component
         if (IsEmitting) return;
         IsEmitting = true;
         PlaybackTime = 0f;
-        _rateAccumulator = 0f;
+        _rateEmittedInCycle = 0;
         _atCycleStart = true;
         EnsureCapacity();
     }
@@ -158,6 +160,9 @@ public sealed partial class ParticleSystem : Component
     private void FinishIfDone()
     {
         if (IsAlive()) return;
+        // The children are done too; finishing them now, before this system's stop action
+        // perhaps deactivates them all, gives each its own notification.
+        FinishChildren(Transform);
         IsPlaying = false;
         Stopped?.Invoke(this);
         switch (Main.StopAction)
@@ -198,6 +203,19 @@ public sealed partial class ParticleSystem : Component
             List<Component> components = child.SceneObject.ComponentList;
             for (int j = 0; j < components.Count; j++)
                 if (components[j] is ParticleSystem system) system.StopSelf(behavior);
+        }
+    }
+
+    private static void FinishChildren(Transform parent)
+    {
+        List<Transform> children = parent.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform child = children[i];
+            FinishChildren(child);
+            List<Component> components = child.SceneObject.ComponentList;
+            for (int j = 0; j < components.Count; j++)
+                if (components[j] is ParticleSystem { IsPlaying: true, IsEmitting: false } system) system.FinishIfDone();
         }
     }
 

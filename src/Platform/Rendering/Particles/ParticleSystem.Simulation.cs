@@ -5,19 +5,21 @@ namespace Morvel.Platform.Rendering;
 
 public sealed partial class ParticleSystem
 {
-    private float _rateAccumulator;
+    private int _rateEmittedInCycle;
     private bool _atCycleStart;
+    private long _simulatedFrame = -1;
 
     private SeededRandom Random => _random ??= new SeededRandom(_randomSeed);
 
     private void Simulate(float deltaTime)
     {
         if (deltaTime <= 0f) return;
+        _simulatedFrame = Clock.FrameCount;
         EnsureCapacity();
         Vector3 gravity = GravityInSimulationSpace();
         // Backwards, so the last particle moved into a dead one's slot has already been stepped.
         for (int i = _particles.Count - 1; i >= 0; i--)
-            if (!Advance(i, deltaTime, gravity)) Die(i);
+            if (!Advance(i, deltaTime, gravity)) Die(i, duringFrame: true);
         if (IsEmitting) StepEmission(deltaTime, gravity);
     }
 
@@ -48,6 +50,7 @@ public sealed partial class ParticleSystem
             if (Main.Looping)
             {
                 PlaybackTime = 0f;
+                _rateEmittedInCycle = 0;
                 _atCycleStart = true;
             }
             else
@@ -77,37 +80,43 @@ public sealed partial class ParticleSystem
         }
     }
 
+    /// <summary>
+    /// The k-th particle of a cycle is born at k ÷ rate seconds into it, counted from the cycle's
+    /// start rather than accumulated per frame, so frame lengths never change how many come out.
+    /// </summary>
     private void EmitAtRate(float from, float to, float remainingAtFrom, Vector3 gravity)
     {
         float rate = Emission.RateOverTime;
         if (rate <= 0f) return;
-        float before = _rateAccumulator;
-        float total = before + rate * (to - from);
-        int due = (int)total;
-        for (int k = 1; k <= due; k++)
+        int due = (int)MathF.Floor(rate * to);
+        for (int k = _rateEmittedInCycle + 1; k <= due; k++)
         {
-            float at = from + (k - before) / rate;
+            float at = MathF.Max(from, k / rate);
             EmitFromShape(remainingAtFrom - (at - from), gravity);
         }
-        _rateAccumulator = total - due;
+        _rateEmittedInCycle = Math.Max(_rateEmittedInCycle, due);
     }
 
-    private void EmitFromShape(float lateness) => EmitFromShape(lateness, GravityInSimulationSpace());
-
-    private void EmitFromShape(float lateness, Vector3 gravity)
+    private void EmitFromShape(float lateness, Vector3 gravity, bool duringFrame = true)
     {
         Shape.Sample(Random, out Vector3 position, out Vector3 direction);
         Vector3 worldPosition = Transform.TransformPoint(position);
         Vector3 worldDirection = Transform.TransformDirection(direction);
-        Spawn(worldPosition, worldDirection, lateness, gravity);
+        Spawn(worldPosition, worldDirection, lateness, gravity, duringFrame);
     }
 
-    /// <summary>A sub-emitter's bursts, all at once, around a parent particle's world position.</summary>
-    private void EmitTriggered(Vector3 worldOrigin)
+    /// <summary>
+    /// A sub-emitter's bursts, all at once, around a parent particle's world position, born
+    /// <paramref name="lateness"/> seconds before the end of the frame.
+    /// </summary>
+    private void EmitTriggered(Vector3 worldOrigin, float lateness, bool duringFrame)
     {
         if (!Emission.Enabled) return;
         EnsureCapacity();
         Vector3 gravity = GravityInSimulationSpace();
+        // When this system has yet to run this frame, its own step will age the new particles
+        // by the whole frame; starting them that much younger lands them at the same age.
+        if (duringFrame && _simulatedFrame != Clock.FrameCount) lateness -= Clock.DeltaTime;
         List<Burst> bursts = Emission.Bursts;
         for (int b = 0; b < bursts.Count; b++)
         {
@@ -117,12 +126,13 @@ public sealed partial class ParticleSystem
             {
                 Shape.Sample(Random, out Vector3 position, out Vector3 direction);
                 Vector3 worldDirection = Transform.TransformDirection(direction);
-                Spawn(worldOrigin + Transform.TransformDirection(position), worldDirection, 0f, gravity);
+                Spawn(worldOrigin + Transform.TransformDirection(position), worldDirection, lateness, gravity, duringFrame);
             }
         }
     }
 
-    private void Spawn(Vector3 worldPosition, Vector3 worldDirection, float lateness, Vector3 gravity)
+    /// <param name="lateness">Seconds the particle has already lived at the end of this frame; below zero it is born later in the frame.</param>
+    private void Spawn(Vector3 worldPosition, Vector3 worldDirection, float lateness, Vector3 gravity, bool duringFrame)
     {
         int i = _particles.Add();
         if (i < 0) return;
@@ -138,8 +148,9 @@ public sealed partial class ParticleSystem
         _particles.Ages[i] = 0f;
         ApplyLifetimeModules(i);
         if (_particles.TrailCapacity > 0) _particles.AddTrailPoint(i, position, 0f);
-        Trigger(SubEmitterTrigger.Birth, worldPosition);
-        if (lateness > 0f && !Advance(i, lateness, gravity)) Die(i);
+        Trigger(SubEmitterTrigger.Birth, worldPosition, lateness, duringFrame);
+        if (lateness < 0f) _particles.Ages[i] = lateness;
+        else if (lateness > 0f && !Advance(i, lateness, gravity)) Die(i, duringFrame);
     }
 
     /// <summary>Moves a particle on by <paramref name="deltaTime"/>; false once it has reached the end of its life.</summary>
@@ -147,37 +158,42 @@ public sealed partial class ParticleSystem
     {
         float age = _particles.Ages[i];
         float lifetime = _particles.Lifetimes[i];
-        // A dying particle stops where its life ends, so what bursts from its death starts there.
-        float step = MathF.Min(deltaTime, MathF.Max(0f, lifetime - age));
-        Vector3 velocity = _particles.Velocities[i];
-        // Exact for constant gravity, so the path does not depend on the frame length.
-        _particles.Positions[i] += velocity * step + gravity * (0.5f * step * step);
-        _particles.Velocities[i] = velocity + gravity * step;
-        age += deltaTime;
-        _particles.Ages[i] = age;
-        if (age >= lifetime) return false;
+        float newAge = age + deltaTime;
+        // Only the part of the step the particle was alive moves it: it may be born partway
+        // through, and a dying one stops where its life ends, so what bursts from it starts there.
+        float step = MathF.Min(newAge, lifetime) - MathF.Max(age, 0f);
+        if (step > 0f)
+        {
+            Vector3 velocity = _particles.Velocities[i];
+            // Exact for constant gravity, so the path does not depend on the frame length.
+            _particles.Positions[i] += velocity * step + gravity * (0.5f * step * step);
+            _particles.Velocities[i] = velocity + gravity * step;
+        }
+        _particles.Ages[i] = newAge;
+        if (newAge >= lifetime) return false;
         ApplyLifetimeModules(i);
         _particles.UpdateTrail(i, deltaTime, Trails.Lifetime, Trails.MinVertexDistance);
         return true;
     }
 
-    private void Die(int i)
+    private void Die(int i, bool duringFrame)
     {
         if (SubEmitters.Enabled)
         {
             Vector3 position = _particles.Positions[i];
-            Trigger(SubEmitterTrigger.Death, Main.SimulationSpace == SimulationSpace.Local ? Transform.TransformPoint(position) : position);
+            if (Main.SimulationSpace == SimulationSpace.Local) position = Transform.TransformPoint(position);
+            Trigger(SubEmitterTrigger.Death, position, _particles.Ages[i] - _particles.Lifetimes[i], duringFrame);
         }
         _particles.RemoveAt(i);
     }
 
-    private void Trigger(SubEmitterTrigger trigger, Vector3 worldPosition)
+    private void Trigger(SubEmitterTrigger trigger, Vector3 worldPosition, float lateness, bool duringFrame)
     {
         if (!SubEmitters.Enabled) return;
         for (int s = 0; s < SubEmitters.SubEmitterCount; s++)
         {
             if (SubEmitters.GetSubEmitterTrigger(s) != trigger) continue;
-            SubEmitters.GetSubEmitterSystem(s)?.EmitTriggered(worldPosition);
+            SubEmitters.GetSubEmitterSystem(s)?.EmitTriggered(worldPosition, lateness, duringFrame);
         }
     }
 

@@ -1,0 +1,8 @@
+namespace Morvel.Platform.UI;
+
+public enum ButtonVisualState
+{
+    Normal,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Morvel.Platform.UI;
+
+namespace Morvel.Platform.Tests.UI;
+
+using Scene = Morvel.Platform.Scenes.Scene;
+
+/// <summary>Shrink-to-fit with the headless measurer: a character is 0.55 font sizes wide.</summary>
+public class TextLabelTests
+{
+    private readonly TextLabel _label;
+
+    public TextLabelTests()
+    {
+        _label = new Scene().NewCanvas().Place("label", 0f, 0f, 100f, 100f).Add<TextLabel>();
+        _label.FontSize = 40f;
+        _label.MinFontSize = 12f;
+        _label.AutoSize = true;
+    }
+
+    public static TheoryData<string, bool, float, float, float> Cases() => new()
+    {
+        // text, auto size, rect width, rect height, expected font size
+        { "ABCDEFGHIJ", true, 300f, 100f, 40f },   // 220 wide at 40: fits as it is
+        { "ABCDEFGHIJ", true, 110f, 100f, 20f },   // half the width needed
+        { "ABCDEFGHIJ", true, 11f, 100f, 12f },    // would need 2: held at the minimum
+        { "ABCDEFGHIJ", false, 110f, 100f, 40f },  // no shrinking asked for
+        { "ABCD", true, 1000f, 30f, 30f },         // too tall for one line
+        { "AB\nCDEFGH", true, 1000f, 40f, 20f },   // two lines need 80 at 40
+        { "AB\nCDEFGH", true, 66f, 1000f, 20f },   // the longest line decides the width
+        { "", true, 10f, 10f, 12f },               // an empty line still has a line height
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Auto_size_shrinks_the_font_until_the_text_fits(string text, bool autoSize, float width, float height, float expected)
+    {
+        _label.Text = text;
+        _label.AutoSize = autoSize;
+        _label.RectTransform.SizeDelta = new Vector2(width, height);
+
+        Assert.Equal(expected, _label.EffectiveFontSize, 1e-3f);
+    }
+
+    [Fact]
+    public void The_fitted_size_follows_changes_of_text_rect_and_line_spacing()
+    {
+        _label.Text = "ABCDEFGHIJ";
+        _label.RectTransform.SizeDelta = new Vector2(110f, 100f);
+        Assert.Equal(20f, _label.EffectiveFontSize, 1e-3f);
+
+        _label.Text = "ABCDE";
+        Assert.Equal(40f, _label.EffectiveFontSize, 1e-3f);
+
+        _label.RectTransform.SizeDelta = new Vector2(55f, 100f);
+        Assert.Equal(20f, _label.EffectiveFontSize, 1e-3f);
+
+        _label.Text = "A\nB\nC";
+        _label.RectTransform.SizeDelta = new Vector2(1000f, 100f);
+        _label.LineSpacing = 2f; // 40 + 2 × 80 = 200 tall at 40
+        Assert.Equal(20f, _label.EffectiveFontSize, 1e-3f);
+    }
+}
