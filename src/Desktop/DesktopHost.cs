@@ -61,6 +61,7 @@ internal sealed class DesktopHost
     private int Loop(GameWorld world)
     {
         using var renderer = new SceneRenderer();
+        using var ui = new UiRenderer();
         var stats = _options.Stats ? new FrameStats() : null;
         Camera camera = world.Camera;
         int width = 0, height = 0;
@@ -96,6 +97,7 @@ internal sealed class DesktopHost
             Raylib.ClearBackground(new Color(22, 28, 48, 255));
             Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(112, 172, 218, 255), new Color(50, 86, 150, 255));
             renderer.Draw(world.Scene, camera);
+            ui.Draw(world.Scene, width, height);
 
             bool last = _options.Frames is { } frames && frame + 1 >= frames;
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);

@@ -32,6 +32,10 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> FarToNearOrder = static (a, b) => b.Depth.CompareTo(a.Depth);
     private readonly List<DrawItem> _opaque = new(2048);
     private readonly List<DrawItem> _transparent = new(256);
+    private readonly List<ParticleSystem> _particles = new(64);
+    private readonly List<TrailRenderer> _trails = new(16);
+    private Vector3 _cameraRight;
+    private Vector3 _cameraUp;
     // Separate buffers, so filling the second never waits for the first one's draw to finish.
     private readonly GeometryBatch[] _batches = [new(), new(), new(), new()];
     private int _frame;
@@ -47,8 +51,12 @@ internal sealed class SceneRenderer : IDisposable
     {
         _eye = camera.Transform.Position;
         _forward = camera.Transform.Forward;
+        _cameraRight = camera.Transform.Right;
+        _cameraUp = camera.Transform.Up;
         _opaque.Clear();
         _transparent.Clear();
+        _particles.Clear();
+        _trails.Clear();
         IReadOnlyList<SceneObject> roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         _transparent.Sort(FarToNearOrder);
@@ -66,6 +74,8 @@ internal sealed class SceneRenderer : IDisposable
         _batch.Flush();
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in _transparent) Write(item, _transparentBatch);
+        foreach (TrailRenderer trail in _trails) WriteTrail(trail, _transparentBatch);
+        foreach (ParticleSystem system in _particles) WriteParticles(system, _transparentBatch);
         _transparentBatch.Flush();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -81,6 +91,12 @@ internal sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } renderer:
                     Add(new DrawItem(node.Transform, mesh, renderer.Material.Color, renderer.Material.Unlit, Depth(node.Transform)), renderer.Transparent);
+                    break;
+                case ParticleSystem { Enabled: true, ParticleCount: > 0 } system:
+                    _particles.Add(system);
+                    break;
+                case TrailRenderer { Enabled: true, PointCount: > 1 } trail:
+                    _trails.Add(trail);
                     break;
                 case SpriteRenderer { Enabled: true } sprite:
                     Add(new DrawItem(node.Transform, SpriteMeshes.For(sprite), sprite.Color, false, Depth(node.Transform)), sprite.Transparent);
@@ -130,6 +146,68 @@ internal sealed class SceneRenderer : IDisposable
             batch.Add(Mirrored(vertices[d], world), color);
         }
         Triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>Each particle as a camera-facing square, and its trail as a ribbon.</summary>
+    private void WriteParticles(ParticleSystem system, GeometryBatch batch)
+    {
+        Matrix4x4 toWorld = system.SimulationToWorld;
+        ReadOnlySpan<Vector3> positions = system.Positions;
+        ReadOnlySpan<Morvel.Platform.Color> colors = system.Colors;
+        ReadOnlySpan<float> sizes = system.Sizes;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            Vector3 centre = Vector3.Transform(positions[i], toWorld);
+            float half = sizes[i] * 0.5f;
+            Vector3 r = _cameraRight * half, u = _cameraUp * half;
+            Color c = ToRl(colors[i]);
+            batch.Reserve(6);
+            Quad(batch, centre - r - u, centre + r - u, centre + r + u, centre - r + u, c, c);
+            if (system.Trails.Enabled) WriteRibbon(system, i, toWorld, batch);
+        }
+    }
+
+    private void WriteRibbon(ParticleSystem system, int particle, Matrix4x4 toWorld, GeometryBatch batch)
+    {
+        ReadOnlySpan<TrailPoint> points = system.GetTrailPoints(particle);
+        float half = system.Trails.Width * 0.5f;
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            Vector3 a = Vector3.Transform(points[i].Position, toWorld), b = Vector3.Transform(points[i + 1].Position, toWorld);
+            Color ca = ToRl(system.GetTrailColor(particle, points[i])), cb = ToRl(system.GetTrailColor(particle, points[i + 1]));
+            Segment(batch, a, b, half, ca, cb);
+        }
+    }
+
+    private void WriteTrail(TrailRenderer trail, GeometryBatch batch)
+    {
+        ReadOnlySpan<TrailPoint> points = trail.Points;
+        float half = trail.Width * 0.5f;
+        for (int i = 0; i + 1 < points.Length; i++)
+            Segment(batch, points[i].Position, points[i + 1].Position, half, ToRl(trail.GetPointColor(points[i])), ToRl(trail.GetPointColor(points[i + 1])));
+    }
+
+    /// <summary>A flat band from a to b, turned to face the camera as well as it can.</summary>
+    private void Segment(GeometryBatch batch, Vector3 a, Vector3 b, float half, Color ca, Color cb)
+    {
+        Vector3 along = b - a;
+        Vector3 side = Vector3.Cross(along, _forward);
+        float length = side.Length();
+        if (length < 1e-6f) return;
+        side *= half / length;
+        batch.Reserve(6);
+        Quad(batch, a - side, b - side, b + side, a + side, ca, cb);
+    }
+
+    /// <summary>Two triangles, both windings, so the quad shows whichever way it turns.</summary>
+    private static void Quad(GeometryBatch batch, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end)
+    {
+        batch.Reserve(12);
+        Vector3 ra = ToRl(a), rb = ToRl(b), rc = ToRl(c), rd = ToRl(d);
+        batch.Add(ra, start); batch.Add(rb, end); batch.Add(rc, end);
+        batch.Add(ra, start); batch.Add(rc, end); batch.Add(rd, start);
+        batch.Add(ra, start); batch.Add(rc, end); batch.Add(rb, end);
+        batch.Add(ra, start); batch.Add(rd, start); batch.Add(rc, end);
     }
 
     private static Vector3 Mirrored(Vector3 local, in Matrix4x4 world)
