@@ -18,6 +18,7 @@ internal sealed class DesktopHost
 {
     /// <summary>The library reports the whole start-up as the second frame's duration; no frame may count for more.</summary>
     private const float MaxFrameTime = 0.05f;
+    private const float FixedFrameTime = 1f / 60f;
 
     private readonly HostOptions _options;
     private Dictionary<int, Vector2> _touchesBefore = [];
@@ -35,8 +36,8 @@ internal sealed class DesktopHost
 
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
         using GameWorld world = GameWorld.Build(assets);
-        int level = _options.Level ?? 0;
-        if (!world.LoadMainLevel(level))
+        // Without the option the loader itself loads the level played last, before the first frame.
+        if (_options.Level is int level && !world.LoadMainLevel(level))
         {
             Console.Error.WriteLine($"There is no level {level}: the main list has levels 0 to {world.MainLevels.Count - 1}.");
             return 2;
@@ -47,7 +48,12 @@ internal sealed class DesktopHost
         Raylib.InitWindow(_options.Width, _options.Height, Program.ProductName);
         Raylib.SetWindowMinSize(270, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.Stats ? 0 : GameManager.TargetFrameRate);
+        Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
+        if (_options.Autoplay)
+        {
+            AutoPlayer bot = world.Scene.CreateObject("Auto Player").AddComponent(new AutoPlayer { seed = _options.Seed });
+            Log.Info($"The built-in player is playing (seed {bot.seed}).");
+        }
         try
         {
             return Loop(world);
@@ -86,11 +92,14 @@ internal sealed class DesktopHost
                 focused = nowFocused;
                 world.Scene.Input.Focus.SetFocused(focused);
             }
-            Vector2 pointer = ToScreen(Raylib.GetMousePosition(), height);
-            world.Scene.Input.Fingers.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
-
-            FeedTouches(world, height);
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            if (!_options.Autoplay)
+            {
+                // The built-in player drives pointer 0 itself; the mouse would fight it.
+                Vector2 pointer = ToScreen(Raylib.GetMousePosition(), height);
+                world.Scene.Input.Fingers.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+                FeedTouches(world, height);
+            }
+            float dt = _options.Fast ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             world.Scene.Tick(dt);
 
             Raylib.BeginDrawing();

@@ -12,10 +12,13 @@ public sealed class HostOptions
           --help, -h           show this help and exit
           --version            print the version and exit
           --data-dir DIR       keep preferences and the log in DIR instead of the user's data folder
-          --level N            start on level N of the main list (0 is the first)
+          --level N            start on level N of the main list (0 is the first; default: the level played last)
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame as a PNG file, then exit
           --stats              run frames uncapped and print frame timings at exit
+          --autoplay           let the built-in player play, continuing from level to level
+          --fast               run frames uncapped with a fixed 1/60 s step (game time runs ahead of the clock)
+          --seed N             the built-in player's choices (default 1)
           --size WxH           open the window at this size (default 540x960)
         """;
 
@@ -26,6 +29,9 @@ public sealed class HostOptions
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Stats { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool Fast { get; private set; }
+    public int Seed { get; private set; } = 1;
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
 
@@ -52,6 +58,17 @@ public sealed class HostOptions
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--fast":
+                    options.Fast = true;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail($"{arg} needs a whole number.", out error);
+                    options.Seed = seed;
                     break;
                 case "--data-dir":
                     options.DataDir = Next();

@@ -4,6 +4,7 @@ using Morvel.LevelManagement;
 using Morvel.Platform.Assets;
 using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
+using Morvel.Platform.UI;
 
 /// <summary>
 /// The composition root: builds the whole game scene in code from the assets (managers, the
@@ -26,6 +27,7 @@ public sealed class GameWorld : IDisposable
     public LevelLoader LevelLoader { get; private set; } = null!;
     public GameManager GameManager { get; private set; } = null!;
     public CameraController CameraController { get; private set; } = null!;
+    public PlayerController PlayerController { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public LevelDataContainer MainLevels { get; private set; } = new([]);
 
@@ -64,7 +66,8 @@ public sealed class GameWorld : IDisposable
         // Fields first, while the object is inactive: enabling subscribes to the level events.
         managers.SetActive(false);
         GameManager = managers.AddComponent<GameManager>();
-        LevelLoader = managers.AddComponent<LevelLoader>();
+        LevelLoader = managers.AddComponent(new LevelLoader { mainLevels = MainLevels });
+        managers.AddComponent<RandomManager>();
         LevelController = managers.AddComponent<LevelController>();
         LevelController.templateData = templateData;
         LevelController.gridCellTemplate = Scene.Templates.Get("Cell");
@@ -77,7 +80,26 @@ public sealed class GameWorld : IDisposable
         CameraController.camera = Camera;
         CameraController.cameraTargetPoints = targets;
         managers.AddComponent<EffectsManager>();
+        AddPlayerController(managers);
         managers.SetActive(true);
+
+        // Fingers ask the canvases whether they are over the interface, and buttons hear presses
+        // at the same point of the frame as the board.
+        new UIInputModule(Scene).Listen(Scene.Input.Fingers);
+    }
+
+    private void AddPlayerController(SceneObject managers)
+    {
+        PlayerController = managers.AddComponent<PlayerController>();
+        SceneObject trailObject = Scene.CreateObject("Finger Trail", managers.Transform);
+        var trail = trailObject.AddComponent<TrailRenderer>();
+        trail.Time = 0.25f;
+        trail.Width = 0.18f;
+        trail.MinVertexDistance = 0.04f;
+        trail.ColorGradient = new Gradient(
+            [new GradientColorKey(new Morvel.Platform.Color(1f, 1f, 1f), 0f), new GradientColorKey(new Morvel.Platform.Color(0.75f, 0.85f, 1f), 1f)],
+            [new GradientAlphaKey(0.8f, 0f), new GradientAlphaKey(0f, 1f)]);
+        PlayerController.fingerTrail = trail;
     }
 
     private void BuildBackground(SceneObject board)
@@ -96,8 +118,9 @@ public sealed class GameWorld : IDisposable
     /// <summary>Plays the level at <paramref name="index"/> of the main list; false when there is no such level.</summary>
     public bool LoadMainLevel(int index)
     {
-        if (index < 0 || index >= MainLevels.Count) return false;
-        LevelLoader.LoadLevel(MainLevels.levels[index]);
+        LevelData? level = LevelLoader.mainLevels.GetLevelData(index);
+        if (level == null) return false;
+        LevelLoader.LoadLevel(level);
         return true;
     }
 

@@ -38,12 +38,10 @@ public sealed partial class LevelController : SingletonComponent<LevelController
     public readonly Grid Grid = new();
 
     public static event LevelInfoDelegate? LevelLoaded;
-#pragma warning disable CS0067 // raised by the board-solving loop, which comes with the board rules
     public static event LevelInfoDelegate? LevelClearStart;
     public static event LevelInfoDelegate? LevelClearEnd;
     public static event LevelInfoDelegate? LevelFailed;
     public static event LevelInfoDelegate? OutOfMoves;
-#pragma warning restore CS0067
     public static event Action<Entity>? OnEntityDespawned;
 
     /// <summary>The level on the board, or the last one after an unload; none before the first load.</summary>
@@ -58,12 +56,16 @@ public sealed partial class LevelController : SingletonComponent<LevelController
     {
         GameManager.GameStateChanged += OnGameStateChanged;
         LevelLoader.OnLoadLevelData += OnLoadLevelData;
+        PlayerController.OnFingerReleased += OnFingerReleased;
+        EntitySelection.OnChanged += OnSelectionChanged;
     }
 
     protected override void OnDisabled()
     {
         GameManager.GameStateChanged -= OnGameStateChanged;
         LevelLoader.OnLoadLevelData -= OnLoadLevelData;
+        PlayerController.OnFingerReleased -= OnFingerReleased;
+        EntitySelection.OnChanged -= OnSelectionChanged;
     }
 
     public void OnGameStateChanged(GameState gameState)
@@ -107,7 +109,10 @@ public sealed partial class LevelController : SingletonComponent<LevelController
             _solveRoutine.Stop();
             _solveRoutine = null;
         }
+        // The hidden arrow under a preview is inactive, so it must be shown again to be despawned with the rest.
+        DespawnPreviewEntity();
         DespawnEntities();
+        _cellHighlighter.Reset();
         Grid.Reset();
         _matchQueue.Clear();
         Tweens.Kill(Constants.TWEEN_ID_GAMEPLAY, complete: false);

@@ -1,19 +1,158 @@
 using Morvel;
+using Morvel.Platform.Services;
+using Morvel.Scripts.UI.Buttons;
 
 namespace Morvel.LevelManagement;
 
+public delegate void LevelDataDelegate(LevelData levelData);
+
 /// <summary>
-/// Starts a play of a level: the definition is re-initialised (fresh generator, objectives, three
-/// stars, full moves) and every listener of <see cref="OnLoadLevelData"/> builds its part.
+/// Decides which level is played, loads it, and keeps the player's progression: which main
+/// levels are unlocked and how far along the main list the player has come. Every load ends in
+/// <see cref="OnLoadLevelData"/>, on which the whole game rebuilds itself for that level.
 /// </summary>
 public sealed class LevelLoader : SingletonComponent<LevelLoader>
 {
-    /// <summary>The last step of every level load.</summary>
-    public static event Action<LevelData>? OnLoadLevelData;
+    private const string GlobalLevelIndexKey = "GlobalLevelIndex";
+    private const string LastLoadedLevelIndexKey = "LastLoadedLevelIndex";
 
+    /// <summary>Set before the component is added: creation unlocks its first level.</summary>
+    public LevelDataContainer mainLevels = new([]);
+
+    /// <summary>The last step of every level load.</summary>
+    public static event LevelDataDelegate? OnLoadLevelData;
+
+    public static event Action? OnUnlockedAllLevels;
+
+    /// <summary>Absent before the first load.</summary>
+    public LevelData? CurrentLevelData { get; private set; }
+
+    /// <summary>How many main levels the player has advanced through; replays of earlier levels do not count.</summary>
+    public static int GlobalLevelIndex
+    {
+        get => Preferences.GetInt(GlobalLevelIndexKey, 0);
+        private set => Preferences.SetInt(GlobalLevelIndexKey, value);
+    }
+
+    /// <summary>Position in the main list of the level loaded last; −1 for a level outside it.</summary>
+    public static int LastLoadedLevelIndex
+    {
+        get => Preferences.GetInt(LastLoadedLevelIndexKey, 0);
+        private set => Preferences.SetInt(LastLoadedLevelIndexKey, value);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (!IsRegisteredInstance) return;
+        // Every launch, so relocking everything never locks the player out for good.
+        LevelData? first = mainLevels.GetLevelData(0);
+        if (first != null) first.Unlocked = true;
+        else Log.Error("The main level list is empty: there is no level to unlock or to play.");
+    }
+
+    protected override void OnEnabled()
+    {
+        GameManager.GameStateChanged += OnGameStateChanged;
+        InGameRestartButton.Clicked += OnClickedInGameRestartButton;
+        EndGameRestartButton.Clicked += OnClickedEndGameRestartButton;
+        EndGameContinueButton.Clicked += OnClickedEndGameContinueButton;
+        LevelController.LevelClearEnd += OnLevelClearEnd;
+        UnlockLevelsButton.Clicked += UnlockAllLevels;
+    }
+
+    protected override void OnDisabled()
+    {
+        GameManager.GameStateChanged -= OnGameStateChanged;
+        InGameRestartButton.Clicked -= OnClickedInGameRestartButton;
+        EndGameRestartButton.Clicked -= OnClickedEndGameRestartButton;
+        EndGameContinueButton.Clicked -= OnClickedEndGameContinueButton;
+        LevelController.LevelClearEnd -= OnLevelClearEnd;
+        UnlockLevelsButton.Clicked -= UnlockAllLevels;
+    }
+
+    protected override void OnStart()
+    {
+        GameState initialState = GameManager.Instance?.InitialGameState ?? GameState.InGame;
+        // Starting at home, the level selector's play button makes the first load.
+        if (initialState != GameState.InGame) return;
+        // A level the host loaded before the first frame is the one asked for; loading the last
+        // played one on top would throw it away.
+        if (CurrentLevelData != null) return;
+
+        LevelData? last = mainLevels.GetLevelData(LastLoadedLevelIndex);
+        if (last == null)
+        {
+            Log.Error("Did not find an unlocked level in the level list.");
+            return;
+        }
+        LoadLevel(last);
+    }
+
+    /// <summary>
+    /// Synchronous: when it returns, every listener has rebuilt its part for the level. Loading
+    /// the current level again replays it from the same seed.
+    /// </summary>
     public void LoadLevel(LevelData levelData)
     {
         levelData.Initialize();
+        RandomManager.Instance?.Initialize(levelData);
+        LastLoadedLevelIndex = mainLevels.GetIndex(levelData);
+        CurrentLevelData = levelData;
         OnLoadLevelData?.Invoke(levelData);
+    }
+
+    /// <summary>Relocking includes the first level, until the next launch unlocks it again.</summary>
+    public void UnlockAllLevels(bool unlockLevel)
+    {
+        foreach (LevelData level in mainLevels.LevelDatas) level.Unlocked = unlockLevel;
+        OnUnlockedAllLevels?.Invoke();
+    }
+
+    private void OnGameStateChanged(GameState gameState)
+    {
+        if (gameState != GameState.EndWin) return;
+        int index = mainLevels.GetIndex(CurrentLevelData);
+        // A level outside the main list is no step along it.
+        if (index < 0) return;
+        UnlockMainLevelAfter(index);
+        // One step per win at the frontier, however far ahead the won level lies (the unlock-all
+        // button lets players skip); replaying an earlier level is no progress.
+        if (index >= GlobalLevelIndex) GlobalLevelIndex++;
+    }
+
+    private void OnLevelClearEnd(LevelData levelData, LevelController levelController)
+    {
+        int index = mainLevels.GetIndex(levelData);
+        if (index >= 0) UnlockMainLevelAfter(index);
+    }
+
+    private void UnlockMainLevelAfter(int index)
+    {
+        LevelData? next = mainLevels.GetLevelData(index + 1);
+        if (next != null) next.Unlocked = true;
+    }
+
+    private void OnClickedInGameRestartButton() => RestartCurrentLevel();
+
+    private void OnClickedEndGameRestartButton() => RestartCurrentLevel();
+
+    private void RestartCurrentLevel()
+    {
+        if (CurrentLevelData == null)
+        {
+            Log.Warning("There is no level to restart: none has been loaded yet.");
+            return;
+        }
+        LoadLevel(CurrentLevelData);
+    }
+
+    private void OnClickedEndGameContinueButton()
+    {
+        // A level outside the main list gives −1 + 1: the main list starts over from its first level.
+        int wanted = CurrentLevelData == null ? GlobalLevelIndex : mainLevels.GetIndex(CurrentLevelData) + 1;
+        LevelData? next = mainLevels.GetLevelData(wanted);
+        // Past the last main level there is nowhere to go on to; the end screen stays.
+        if (next != null) LoadLevel(next);
     }
 }

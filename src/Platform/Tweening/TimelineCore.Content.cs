@@ -13,6 +13,7 @@ internal sealed partial class TimelineCore
     {
         if (!(seconds > 0f)) return;
         PassDuration += seconds;
+        Unsettle();
         Parent?.ChildTimingChanged(this);
     }
 
@@ -22,6 +23,7 @@ internal sealed partial class TimelineCore
         foreach (TweenCore child in _children) child.InsertTime += seconds;
         _lastInsert += seconds;
         PassDuration += seconds;
+        Unsettle();
         _contentVersion++;
         for (TimelineCore? t = this; t != null; t = t.Parent) t._nextChildEventKnown = false;
         Parent?.ChildTimingChanged(this);
@@ -68,6 +70,7 @@ internal sealed partial class TimelineCore
     {
         if (!(end > PassDuration)) return;
         PassDuration = end;
+        Unsettle();
         Parent?.ChildTimingChanged(this);
     }
 

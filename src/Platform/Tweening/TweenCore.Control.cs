@@ -71,6 +71,7 @@ internal abstract partial class TweenCore
         {
             int stamp = ++Stamp;
             Complete = true;
+            Unsettle();
             CompleteAction?.Invoke();
             if (stamp != Stamp) return;
         }

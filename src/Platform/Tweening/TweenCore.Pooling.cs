@@ -8,6 +8,7 @@ internal abstract partial class TweenCore
     {
         if (!Alive) return;
         Alive = false;
+        Unsettle();
         Generation++;
         Stamp++;
         KillChildren();
@@ -64,6 +65,7 @@ internal abstract partial class TweenCore
         Complete = false;
         Captured = false;
         _stopAfterPass = -1;
+        Unsettle();
         Stamp++;
     }
 }

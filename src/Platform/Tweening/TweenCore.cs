@@ -34,7 +34,9 @@ internal abstract partial class TweenCore
     internal double InsertTime;
 
     internal int Id;
-    internal float Delay;
+
+    /// <summary>Seconds before the first pass; kept as a double so each frame's position needs no conversion.</summary>
+    internal double Delay;
 
     /// <summary>Length of one pass, in seconds.</summary>
     internal double PassDuration;
@@ -69,6 +71,17 @@ internal abstract partial class TweenCore
 
     internal int Pass;
     internal bool Complete;
+
+    /// <summary>
+    /// Where the pass under way ends while the core is alive, started, not complete and inside a pass
+    /// of positive length; negative infinity whenever that is not known to hold. A frame that stays
+    /// short of it needs none of the bookkeeping of starting, looping or finishing, so it is all the
+    /// per-frame path has to test.
+    /// </summary>
+    internal double OpenPassEnd = double.NegativeInfinity;
+
+    /// <summary>Where the pass under way began; meaningful while <see cref="OpenPassEnd"/> is finite.</summary>
+    internal double OpenPassStart;
 
     /// <summary>Start values are read once, when the core first starts; restarts keep them.</summary>
     internal bool Captured;
@@ -135,24 +148,50 @@ internal abstract partial class TweenCore
     /// <summary>Plays forward to position <paramref name="target"/>; with <paramref name="fire"/>, callbacks run on the way.</summary>
     internal void AdvanceTo(double target, bool fire)
     {
-        // The frame-after-frame case: still inside the pass under way, nothing to start or finish.
-        // It stays small so that it costs little; everything else lives in the slow path.
-        if (Alive && Position >= 0 && !Complete && target > Position && target + Epsilon < (Pass + 1) * PassDuration)
+        if (target + Epsilon < OpenPassEnd && target > Position)
         {
-            int stamp = ++Stamp;
-            double start = PassStart(Pass);
-            RenderLocal(Pass, Position - start, target - start, fire);
-            if (stamp != Stamp) return;
-            Position = target;
-            if (fire) UpdateAction?.Invoke();
+            PlayOpenPass(target, fire);
             return;
         }
         AdvanceAcross(target, fire);
     }
 
+    /// <summary>
+    /// The frame-after-frame case: still inside the pass under way, nothing to start or finish. The
+    /// caller has checked that <paramref name="target"/> lies past the position and short of <see cref="OpenPassEnd"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void PlayOpenPass(double target, bool fire)
+    {
+        int stamp = ++Stamp;
+        double start = OpenPassStart;
+        RenderLocal(Pass, Position - start, target - start, fire);
+        if (stamp != Stamp) return;
+        Position = target;
+        if (fire) UpdateAction?.Invoke();
+    }
+
+    /// <summary>Forgets the open pass: the next advance takes the full path, which is always right.</summary>
+    protected void Unsettle() => OpenPassEnd = double.NegativeInfinity;
+
+    /// <summary>Records the pass under way as open, when the core is inside one.</summary>
+    private void Settle()
+    {
+        if (Alive && !Complete && Position >= 0 && PassDuration > 0)
+        {
+            OpenPassStart = PassStart(Pass);
+            OpenPassEnd = (Pass + 1) * PassDuration;
+        }
+        else
+        {
+            OpenPassEnd = double.NegativeInfinity;
+        }
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void AdvanceAcross(double target, bool fire)
     {
+        Unsettle();
         if (!Alive) return;
         int stamp = ++Stamp;
         double end = EndTime;
@@ -217,6 +256,7 @@ internal abstract partial class TweenCore
         RenderLocal(Pass, Position - passStart, target - passStart, fire);
         if (stamp != Stamp) return;
         Position = target;
+        Settle();
         if (fire) UpdateAction?.Invoke();
     }
 
@@ -225,6 +265,7 @@ internal abstract partial class TweenCore
     {
         if (!Alive || Position < 0 || target >= Position) return;
         Stamp++;
+        Unsettle();
         if (target < 0)
         {
             ShowStart();
@@ -255,6 +296,7 @@ internal abstract partial class TweenCore
     internal void ResetRun()
     {
         Stamp++;
+        Unsettle();
         Position = -1;
         Pass = 0;
         Complete = false;
@@ -263,6 +305,7 @@ internal abstract partial class TweenCore
 
     private void Finish(bool fire, int stamp)
     {
+        Unsettle();
         Position = EndTime;
         Complete = true;
         if (!fire) return;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Morvel.Platform.Tweening;
 
 /// <summary>
@@ -42,23 +44,36 @@ public sealed partial class TweenRunner
         _walking++;
         try
         {
-            // Tweens added meanwhile land past this count and wait for the next frame.
-            int count = _cores.Count;
-            for (int i = 0; i < count; i++)
+            // Tweens added meanwhile land past this count and wait for the next frame. Until the
+            // clean-up after this loop nothing is removed, so the array as it is now stays valid for
+            // this count even if the list grows into a new one.
+            Span<TweenCore> cores = CollectionsMarshal.AsSpan(_cores);
+            for (int i = 0; i < cores.Length; i++)
             {
-                TweenCore core = _cores[i];
-                if (!core.Alive || core.Parent != null) continue;
-                if (core.Guard != null && core.Guard.IsDestroyed)
+                TweenCore core = cores[i];
+                double time = core.Time + dt;
+                double target = time - core.Delay;
+                if (target + TweenCore.Epsilon < core.OpenPassEnd && target > core.Position
+                    && core.Playing && core.Parent == null && core.Guard is not { IsDestroyed: true })
                 {
-                    core.Kill(notify: false);
-                    continue;
+                    core.Time = time;
+                    core.PlayOpenPass(target, fire: true);
                 }
-                if (!core.Complete)
+                else
                 {
-                    if (!core.Playing) continue;
-                    core.Tick(dt);
+                    if (!core.Alive || core.Parent != null) continue;
+                    if (core.Guard != null && core.Guard.IsDestroyed)
+                    {
+                        core.Kill(notify: false);
+                        continue;
+                    }
+                    if (!core.Complete)
+                    {
+                        if (!core.Playing) continue;
+                        core.Tick(dt);
+                    }
                 }
-                if (core.Alive && core.Complete && core.AutoKill && core.Parent == null) core.Kill(notify: true);
+                if (core.Complete && core.Alive && core.AutoKill && core.Parent == null) core.Kill(notify: true);
             }
         }
         finally

@@ -1,0 +1,38 @@
+namespace Morvel.Grid;
+
+/// <summary>Pulses the cells the previewed piece would fire across, until the preview changes or goes away.</summary>
+public sealed class CellHighlighter
+{
+    private readonly List<Cell> _highlightedCells = [];
+    private EntityMatchData _entityMatchData;
+
+    public IReadOnlyList<Cell> HighlightedCells => _highlightedCells;
+
+    /// <summary>The firing data of the last request, kept as it was given.</summary>
+    public EntityMatchData EntityMatchData => _entityMatchData;
+
+    /// <summary>The grid is not needed: the rays already carry their cells.</summary>
+    public void Start(EntityMatchData entityMatchData, Grid grid)
+    {
+        Reset();
+        _entityMatchData = entityMatchData;
+        foreach (EntityMatchGroup group in entityMatchData.MatchGroups)
+        {
+            foreach (Cell? cell in group.Cells)
+            {
+                if (cell == null) continue;
+                _highlightedCells.Add(cell);
+                cell.Highlight();
+            }
+        }
+    }
+
+    public void Reset()
+    {
+        for (int i = _highlightedCells.Count - 1; i >= 0; i--)
+        {
+            _highlightedCells[i].Unhighlight();
+            _highlightedCells.RemoveAt(i);
+        }
+    }
+}

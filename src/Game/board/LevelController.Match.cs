@@ -1,0 +1,86 @@
+using Morvel.Grid;
+using Morvel.Platform.Tweening;
+
+// Firing: the queued piece is hit first, then every piece on its rays at a time that follows
+// the shot's travel. Hit points and the board change when a hit is scheduled; objectives,
+// despawns and the win when it lands.
+public sealed partial class LevelController
+{
+    /// <summary>Raised each time a queued piece fires, after its hits are scheduled and before any lands.</summary>
+    public static event Action<EntityMatchData>? OnMatchStart;
+
+    /// <summary>Takes the next piece from the fire queue; a piece that would hit the player's chain leaves the queue without firing.</summary>
+    public bool CanDoAutoMatch(out EntityMatchData entityMatchData)
+    {
+        entityMatchData = default;
+        if (_matchQueue.Count == 0) return false;
+        Entity piece = _matchQueue.Dequeue();
+        entityMatchData = new EntityMatchData(piece, Grid);
+        EntitySelection? selection = PlayerController.Instance?.EntitySelection;
+        if (selection == null) return true;
+        foreach (Entity entity in entityMatchData.AllEntities)
+        {
+            if (selection.Contains(entity)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The returned timeline lasts as long as the board must wait for this firing.</summary>
+    public Timeline DoMatch(EntityMatchData entityMatchData)
+    {
+        Timeline wait = Tweens.Timeline().SetId(Constants.TWEEN_ID_GAMEPLAY);
+        DoMatchAnimations(wait, entityMatchData);
+        wait.AppendInterval(boardSettings.DelayAfterMatch);
+        OnMatchStart?.Invoke(entityMatchData);
+        return wait;
+    }
+
+    public void DoMatchAnimations(Timeline gameplayWaitSequence, EntityMatchData entityMatchData)
+    {
+        Entity? start = entityMatchData.StartEntity;
+        if (start == null) return;
+        if (!HitEntity(start, EntityLayer.Upper, 0f, out Timeline startAnimation)) return;
+        if (Grid.GetCell(start.Position, out Cell? startCell) && startCell?.LowerLayerEntity != null)
+            HitEntity(startCell.LowerLayerEntity, EntityLayer.Lower, 0f, out _);
+        gameplayWaitSequence.AppendInterval(startAnimation.Duration(includeLoops: true));
+
+        // Seconds per cell: the speed of the firing piece's own push.
+        float perCell = 1f / (entitySettings.MatchForwardPositionOffset / entitySettings.MatchForwardMovementDuration);
+        float delay = entitySettings.MatchForwardPunchScaleDuration + perCell;
+        int highest = entityMatchData.HighestMatchCount;
+        IReadOnlyList<EntityMatchGroup> groups = entityMatchData.MatchGroups;
+        for (int k = 0; k < highest; k++)
+        {
+            for (int g = 0; g < groups.Count; g++)
+            {
+                IReadOnlyList<Cell?> cells = groups[g].Cells;
+                if (k >= cells.Count || cells[k] is not { } cell) continue;
+                if (cell.Entity != null) HitEntity(cell.Entity, EntityLayer.Upper, delay, out _);
+                if (cell.LowerLayerEntity != null) HitEntity(cell.LowerLayerEntity, EntityLayer.Lower, delay, out _);
+            }
+            delay += perCell;
+        }
+    }
+
+    /// <summary>
+    /// One hit: the hit point goes now and a destroyed piece leaves the board now; the objective
+    /// count and the win follow when the animation reaches the hit. False when the piece was
+    /// already animating a match, in which case only the hit point (and the board) changed.
+    /// </summary>
+    public bool HitEntity(Entity entity, EntityLayer entityLayer, float delay, out Timeline tween)
+    {
+        entity.Hit();
+        Action? onComplete = null;
+        if (entity.HitPoints <= 0)
+        {
+            RemoveEntityFromGrid(entity, entityLayer);
+            onComplete = () => DespawnEntity(entity, entityLayer, invokeEvent: true);
+        }
+        void OnHitLands()
+        {
+            _levelData?.UpdateObjectives(entity);
+            if (WinCondition()) StartClearingLevel();
+        }
+        return entity.DoMatchAnimation(delay, out tween, OnHitLands, onComplete);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Collections;
+using Morvel.Grid;
+using Morvel.Platform;
+using Morvel.Platform.Timing;
+using Morvel.Platform.Tweening;
+
+// One run settles the board after a release: queued pieces fire, pieces fall, empty cells
+// refill, then the level is won, lost, or waits for the next gesture. Each wait is the length
+// of the animations the run has just started.
+public sealed partial class LevelController
+{
+    private readonly List<int> _gravityColumns = [];
+    private readonly List<Cell> _emptyCells = [];
+
+    public void TryStartSolvingBoard()
+    {
+        if (_isSolvingBoard) return;
+        _solveRoutine = StartRoutine(SolveBoard());
+    }
+
+    public IEnumerator SolveBoard()
+    {
+        _isSolvingBoard = true;
+        yield return null;
+        yield return null;
+
+        while (IsBoardFree() && CanDoAutoMatch(out EntityMatchData data))
+        {
+            Timeline wait = DoMatch(data);
+            yield return Wait.Seconds(wait.Duration(includeLoops: true));
+        }
+
+        if (IsBoardFree() && CanApplyGravity(out List<int> columns)) yield return ApplyGravity(columns);
+
+        if (IsBoardFree() && _levelData != null && _levelData.DoRespawn && CanSpawnNewEntities(out List<Cell> emptyCells))
+            yield return SpawnAndPlaceNewEntities(emptyCells);
+
+        if (_didDetectWin || WinCondition())
+        {
+            yield return Wait.Seconds(boardSettings.WaitOnWinDetection);
+            LevelClearEnd?.Invoke(_levelData!, this);
+            _isSolvingBoard = false;
+            yield break;
+        }
+        if (!IsOutOfMoves())
+        {
+            _isSolvingBoard = false;
+            yield break;
+        }
+        yield return Wait.Seconds(boardSettings.WaitOnLoseDetection);
+        // Trading a star for more moves is only offered while two stars remain.
+        if (_levelData!.StarCount >= 2) OutOfMoves?.Invoke(_levelData, this);
+        else LevelFailed?.Invoke(_levelData, this);
+        _isSolvingBoard = false;
+    }
+
+    /// <summary>Raises <see cref="LevelClearStart"/> once per loaded level.</summary>
+    public void StartClearingLevel()
+    {
+        if (_didDetectWin) return;
+        _didDetectWin = true;
+        LevelClearStart?.Invoke(_levelData!, this);
+    }
+
+    public bool WinCondition() => _levelData?.ObjectivesController?.AreAllObjectivesMet() ?? false;
+
+    public bool IsOutOfMoves() => _levelData != null && _levelData.RemainingMoveCount <= 0;
+
+    /// <summary>Nothing may be rearranged under a merge or under the player's finger.</summary>
+    private bool IsBoardFree()
+    {
+        if (_isMerging) return false;
+        EntitySelection? selection = PlayerController.Instance?.EntitySelection;
+        return selection == null || !selection.HasItems();
+    }
+
+    /// <summary>The list is reused from run to run.</summary>
+    public bool CanApplyGravity(out List<int> columns)
+    {
+        columns = _gravityColumns;
+        columns.Clear();
+        for (int x = 0; x < Grid.Width; x++)
+        {
+            Cell?[]? column = Grid.GetColumn(x);
+            if (column == null) continue;
+            for (int y = column.Length - 1; y >= 0; y--)
+            {
+                Cell? cell = column[y];
+                if (cell?.Entity == null || !cell.Entity.UseGravity()) continue;
+                if (!Grid.GetNextEmptyCell(cell, Direction.Down, out _)) continue;
+                columns.Add(x);
+                break;
+            }
+        }
+        return columns.Count > 0;
+    }
+
+    public IEnumerator ApplyGravity(List<int> columns)
+    {
+        Timeline timeline = Tweens.Timeline().SetId(Constants.TWEEN_ID_GAMEPLAY);
+        foreach (int x in columns)
+        {
+            Cell?[]? column = Grid.GetColumn(x);
+            if (column != null) timeline.Join(ApplyGravityMovements(column));
+        }
+        yield return Wait.Seconds(timeline.Duration(includeLoops: true));
+    }
+
+    /// <summary>From the bottom up, so every piece lands on the ones that fell before it.</summary>
+    public Timeline ApplyGravityMovements(IReadOnlyList<Cell?> column)
+    {
+        Timeline timeline = Tweens.Timeline().SetId(Constants.TWEEN_ID_GAMEPLAY);
+        for (int i = 0; i < column.Count; i++)
+        {
+            Cell? cell = column[i];
+            Entity? piece = cell?.Entity;
+            if (piece == null || !piece.UseGravity()) continue;
+            Vector2Int target = Grid.GetLastEmptyPositionBelow(piece.Position);
+            if (target == cell!.Position) continue;
+            Grid.SetEntity(piece.Position, null);
+            Grid.SetEntity(target, piece);
+            timeline.Join(piece.MoveTo(target, immediate: false));
+        }
+        return timeline;
+    }
+
+    /// <summary>Column by column, each from the bottom up: the order the level's colours are drawn in. The list is reused.</summary>
+    public bool CanSpawnNewEntities(out List<Cell> emptyCells)
+    {
+        emptyCells = _emptyCells;
+        emptyCells.Clear();
+        for (int x = 0; x < Grid.Width; x++)
+        {
+            for (int y = 0; y < Grid.Height; y++)
+            {
+                if (Grid.GetCell(x, y, out Cell? cell) && cell != null && !cell.HasEntity) emptyCells.Add(cell);
+            }
+        }
+        return emptyCells.Count > 0;
+    }
+
+    public IEnumerator SpawnAndPlaceNewEntities(List<Cell> emptyCells)
+    {
+        Timeline timeline = Tweens.Timeline().SetId(Constants.TWEEN_ID_GAMEPLAY);
+        foreach (Cell cell in emptyCells)
+        {
+            var record = new EntitySpawnData(EntityType.Arrow, cell.Position, _levelData!.GetRandomColor(), Direction.None, spawnFromMerge: false);
+            timeline.Join(SpawnEntity(record, out _, affectGrid: true, immediate: false));
+        }
+        yield return Wait.Seconds(timeline.Duration(includeLoops: true));
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Morvel.Platform;
+using Morvel.Platform.Rendering;
+using Morvel.Platform.Scenes;
+using Morvel.Platform.Services;
+
+/// <summary>
+/// Plays the level by itself, through the same finger events a player makes: when the board is
+/// at rest it picks a chain, presses on the first arrow's cell, moves through each cell in turn,
+/// pulls the last arrow towards its aim and lifts. Used by the window's --autoplay, the tests
+/// and the benchmarks.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    /// <summary>Frames spent moving from one cell to the next: slow enough to watch, quick enough to soak.</summary>
+    public int framesPerStep = 4;
+
+    /// <summary>Frames the board must stay quiet before the bot starts a chain.</summary>
+    public int settleFrames = 6;
+
+    public int pointerId;
+    public int seed = 1;
+
+    private readonly List<Vector2> _waypoints = [];
+    private ChainPlanner? _planner;
+    private int _waypoint;
+    private int _frameInStep;
+    private int _quietFrames;
+    private bool _pressed;
+
+    /// <summary>Chains released so far.</summary>
+    public int Gestures { get; private set; }
+
+    /// <summary>True while a chain is being drawn.</summary>
+    public bool IsDrawing => _waypoints.Count > 0;
+
+    protected override void OnCreated() => _planner = new ChainPlanner(seed);
+
+    protected override void OnDisabled()
+    {
+        if (_pressed) Report(false, _waypoints.Count > 0 ? _waypoints[^1] : Vector2.Zero);
+        _waypoints.Clear();
+        _pressed = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_waypoints.Count > 0)
+        {
+            Draw();
+            return;
+        }
+        if (!BoardAtRest())
+        {
+            _quietFrames = 0;
+            return;
+        }
+        if (++_quietFrames < settleFrames) return;
+        _quietFrames = 0;
+        LevelController controller = LevelController.Instance!;
+        PlannedChain? chain = _planner!.Plan(controller);
+        if (chain != null) Begin(chain);
+    }
+
+    private static bool BoardAtRest()
+    {
+        LevelController? controller = LevelController.Instance;
+        if (controller?.LevelData == null || GameManager.CurrentState != GameState.InGame) return false;
+        if (controller.LevelData.RemainingMoveCount < 1 || controller.IsSolvingBoard || controller.IsMerging) return false;
+        return !controller.Scene.Tweens.IsTweening(Constants.TWEEN_ID_GAMEPLAY);
+    }
+
+    private void Begin(PlannedChain chain)
+    {
+        Camera? camera = CameraController.Instance?.Camera;
+        if (camera == null) return;
+        _waypoints.Clear();
+        foreach (Vector2Int cell in chain.Cells) _waypoints.Add(ScreenOf(camera, cell));
+        if (chain.Aim != Direction.None)
+        {
+            // Two cells out: far enough that no neighbouring arrow joins, close enough to turn the last one.
+            Vector2Int aim = chain.Cells[^1] + DirectionUtilities.ToVector2Int(chain.Aim) * 2;
+            _waypoints.Add(ScreenOf(camera, aim));
+        }
+        _waypoint = 0;
+        _frameInStep = 0;
+        _pressed = true;
+        Report(true, _waypoints[0]);
+    }
+
+    private void Draw()
+    {
+        _frameInStep++;
+        if (_waypoint + 1 < _waypoints.Count)
+        {
+            float t = MathF.Min(1f, (float)_frameInStep / framesPerStep);
+            Report(true, Vector2.Lerp(_waypoints[_waypoint], _waypoints[_waypoint + 1], t));
+            if (_frameInStep >= framesPerStep)
+            {
+                _waypoint++;
+                _frameInStep = 0;
+            }
+            return;
+        }
+        Report(false, _waypoints[^1]);
+        _pressed = false;
+        _waypoints.Clear();
+        Gestures++;
+    }
+
+    private void Report(bool down, Vector2 position) => Scene.Input.Fingers.SetPointer(pointerId, down, position);
+
+    private static Vector2 ScreenOf(Camera camera, Vector2Int cell)
+    {
+        Vector3 screen = camera.WorldToScreenPoint(new Vector3(cell.x + 0.5f, 0f, cell.y + 0.5f));
+        return new Vector2(screen.X, screen.Y);
+    }
+}

@@ -1,0 +1,40 @@
+using Morvel.Platform.Tweening;
+
+namespace Morvel.UI;
+
+/// <summary>
+/// A page that fades in and out. An animated show waits <see cref="UIPage.delayBeforeShowing"/>
+/// first, so that when one page replaces another the old one has faded out before the new one
+/// appears; presses are refused until the page has settled.
+/// </summary>
+public class UIPageFade : UIPage
+{
+    protected override void _ShowImplementation(bool immediate)
+    {
+        EnableCanvas();
+        if (immediate)
+        {
+            Utilities.UI.SetValue(_canvasGroup, true);
+            return;
+        }
+        SetTouchable(false);
+        // The fade reads its start alpha when it begins, so a page caught mid-fade carries on from there.
+        Tweens.Timeline()
+            .SetEase(Ease.Linear)
+            .Append(Tweens.Fade(_canvasGroup, 1f, TransitionTime).SetEase(Ease.InOutQuad).SetDelay(delayBeforeShowing))
+            .AppendInterval(clickableAfter)
+            .AppendCallback(() => SetTouchable(true));
+    }
+
+    protected override void _HideImplementation(bool immediate)
+    {
+        if (immediate)
+        {
+            Utilities.UI.SetValue(_canvasGroup, false);
+            DisableCanvas();
+            return;
+        }
+        SetTouchable(false);
+        Tweens.Fade(_canvasGroup, 0f, TransitionTime).SetEase(Ease.InOutQuad).OnComplete(DisableCanvas);
+    }
+}
