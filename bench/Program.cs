@@ -5,6 +5,8 @@ public static class Program
     private static readonly Dictionary<string, (string description, Func<string[], int> run)> Benchmarks = new()
     {
         ["tweens"] = ("1,000 tweens and 100 timelines per frame: allocation and update cost", TweenBenchmark.Run),
+        ["sim"] = ("the built-in player plays the levels headless: speed and allocation", SimBenchmark.Run),
+        ["balance"] = ("the built-in player plays each main level a few times: wins and moves used", BalanceBenchmark.Run),
         ["level_load"] = ("building the largest main level's board, warm", LevelLoadBenchmark.Run),
 
     };
