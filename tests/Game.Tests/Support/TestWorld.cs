@@ -1,6 +1,9 @@
+using System.Reflection;
 using Morvel.LevelManagement;
 using Morvel.Platform.Assets;
+using Morvel.Platform.Scenes;
 using Morvel.Platform.Services;
+using Morvel.Platform.UI;
 
 namespace Morvel.Arrows.Tests.Support;
 
@@ -15,9 +18,10 @@ public sealed class TestWorld : IDisposable
     private static readonly Lazy<string> AssetRoot = new(AssetLibrary.FindDefaultRoot);
     private readonly PreferenceScope _preferences;
 
-    public TestWorld()
+    /// <param name="preferences">A store kept from an earlier world, to play a relaunch; a fresh one by default.</param>
+    public TestWorld(IPreferenceStore? preferences = null)
     {
-        _preferences = Preferences.Use(new MemoryPreferenceStore());
+        _preferences = Preferences.Use(preferences ?? new MemoryPreferenceStore());
         Log = Morvel.Platform.Services.Log.Capture();
         World = GameWorld.Build(new AssetLibrary(AssetRoot.Value));
     }
@@ -37,6 +41,39 @@ public sealed class TestWorld : IDisposable
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>A real button on a real canvas, pressed and released at its centre on screen.</summary>
+    public void Press<T>() where T : ButtonWithCallback, new()
+    {
+        Morvel.Platform.Scenes.Scene scene = World.Scene;
+        UIRoot.Of(scene).SetScreenSize(540, 960);
+        SceneObject canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        SceneObject o = scene.CreateObject(typeof(T).Name, canvas.Transform);
+        var rect = o.AddComponent<RectTransform>();
+        rect.Size = new System.Numerics.Vector2(300, 120);
+        o.AddComponent<Image>();
+        o.AddComponent<Button>();
+        o.AddComponent<T>();
+        var input = new UIInputModule(scene);
+        System.Numerics.Vector2 centre = rect.ScreenRect.Center;
+        input.PointerDown(0, centre);
+        input.PointerUp(0, centre);
+        scene.Destroy(canvas);
+    }
+
+    /// <summary>
+    /// Raises one of the level controller's end-of-run events (<c>LevelClearEnd</c>,
+    /// <c>LevelFailed</c>) for the level on the board, as the board loop does when a run ends.
+    /// </summary>
+    public void RaiseLevelEvent(string eventName)
+    {
+        FieldInfo field = typeof(LevelController).GetField(eventName, BindingFlags.Static | BindingFlags.NonPublic)
+            ?? throw new ArgumentException($"LevelController has no static event {eventName}.", nameof(eventName));
+        var handlers = (LevelController.LevelInfoDelegate?)field.GetValue(null);
+        handlers?.Invoke(Controller.LevelData!, Controller);
+    }
 
     public void Dispose()
     {

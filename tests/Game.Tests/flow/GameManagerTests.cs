@@ -1,6 +1,4 @@
 using Morvel.Arrows.Tests.Support;
-using Morvel.Platform.Scenes;
-using Morvel.Platform.UI;
 
 namespace Morvel.Arrows.Tests.Flow;
 
@@ -19,27 +17,6 @@ public sealed class GameManagerTests : IDisposable
     }
 
     private void OnChanged(GameState state) => _changes.Add(state);
-
-    /// <summary>A real button on a real canvas, pressed and released at its centre on screen.</summary>
-    private void Press<T>() where T : ButtonWithCallback, new()
-    {
-        Morvel.Platform.Scenes.Scene scene = _t.World.Scene;
-        UIRoot.Of(scene).SetScreenSize(540, 960);
-        SceneObject canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-        SceneObject o = scene.CreateObject(typeof(T).Name, canvas.Transform);
-        var rect = o.AddComponent<RectTransform>();
-        rect.Size = new System.Numerics.Vector2(300, 120);
-        o.AddComponent<Image>();
-        o.AddComponent<Button>();
-        o.AddComponent<T>();
-        var input = new UIInputModule(scene);
-        System.Numerics.Vector2 centre = rect.ScreenRect.Center;
-        input.PointerDown(0, centre);
-        input.PointerUp(0, centre);
-        scene.Destroy(canvas);
-    }
 
     [Fact]
     public void The_game_starts_in_its_initial_state_before_the_first_frame_and_a_load_keeps_it_there()
@@ -65,12 +42,12 @@ public sealed class GameManagerTests : IDisposable
         _t.World.LoadMainLevel(0);
         _t.Step();
 
-        Press<GoHomeButton>();
+        _t.Press<GoHomeButton>();
         Assert.Equal(GameState.Home, GameManager.CurrentState);
         Assert.Empty(_t.Grid.Cells);
         Assert.Empty(_t.Controller.entityContainer.SceneObject.GetComponentsInChildren<Morvel.Grid.Entity>(includeInactive: false));
 
-        Press<GoHomeButton>();
+        _t.Press<GoHomeButton>();
         Assert.Equal([GameState.InGame, GameState.Home], _changes);
         Assert.Contains("Cannot set GameState to 'Home', it is already the current state.", _t.Log.Warnings);
     }
@@ -80,8 +57,10 @@ public sealed class GameManagerTests : IDisposable
     {
         _t.World.LoadMainLevel(0);
         _t.Step();
-        Press<EndGameContinueButton>();
-        Press<UnlockLevelsButton>();
+        // The loader answers these buttons; without it nobody does.
+        _t.World.LevelLoader.Enabled = false;
+        _t.Press<EndGameContinueButton>();
+        _t.Press<UnlockLevelsButton>();
         Assert.Equal([GameState.InGame], _changes);
         Assert.Empty(_t.Log.Errors);
     }
