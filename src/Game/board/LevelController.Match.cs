@@ -13,8 +13,15 @@ public sealed partial class LevelController
     public bool CanDoAutoMatch(out EntityMatchData entityMatchData)
     {
         entityMatchData = default;
-        if (_matchQueue.Count == 0) return false;
-        Entity piece = _matchQueue.Dequeue();
+        // A queued piece that has left the board meanwhile (destroyed by another shot, or
+        // merged away by the player) has nothing left to fire.
+        Entity? piece = null;
+        while (_matchQueue.Count > 0 && piece == null)
+        {
+            Entity next = _matchQueue.Dequeue();
+            if (next.SceneObject.ActiveInHierarchy && Grid.GetCell(next.Position, out Cell? cell) && cell?.Entity == next) piece = next;
+        }
+        if (piece == null) return false;
         entityMatchData = new EntityMatchData(piece, Grid);
         EntitySelection? selection = PlayerController.Instance?.EntitySelection;
         if (selection == null) return true;

@@ -51,6 +51,7 @@ public sealed partial class LevelController : SingletonComponent<LevelController
     public bool DidDetectWin => _didDetectWin;
     public bool IsMerging => _isMerging;
     public int QueuedMatchCount => _matchQueue.Count;
+    internal Queue<Entity> MatchQueue => _matchQueue;
 
     protected override void OnEnabled()
     {

@@ -24,7 +24,8 @@ public sealed class MatchCountEntityTypes : IValidatedAsset
     {
         if (!(arrow <= forwardArrow && forwardArrow <= mirrorArrow && mirrorArrow <= plusArrow))
             return $"thresholds must rise: arrow {arrow}, forwardArrow {forwardArrow}, mirrorArrow {mirrorArrow}, plusArrow {plusArrow}";
-        if (forwardArrow > 3) return $"forwardArrow is {forwardArrow}, but every chain of three must earn a special arrow";
+        // A chain of two must leave its own arrow (no special piece) and a chain of three a special one.
+        if (forwardArrow != 3) return $"forwardArrow is {forwardArrow}, but a chain of three, and no shorter chain, must earn a special arrow";
         return null;
     }
 }
