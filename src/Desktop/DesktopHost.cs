@@ -36,6 +36,7 @@ internal sealed class DesktopHost
 
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
         using GameWorld world = GameWorld.Build(assets);
+        if (_options.Home) world.GameManager.InitialGameState = GameState.Home;
         // Without the option the loader itself loads the level played last, before the first frame.
         if (_options.Level is int level && !world.LoadMainLevel(level))
         {

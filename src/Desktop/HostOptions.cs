@@ -16,6 +16,7 @@ public sealed class HostOptions
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame as a PNG file, then exit
           --stats              run frames uncapped and print frame timings at exit
+          --home               open on the home screen instead of the level played last
           --autoplay           let the built-in player play, continuing from level to level
           --fast               run frames uncapped with a fixed 1/60 s step (game time runs ahead of the clock)
           --seed N             the built-in player's choices (default 1)
@@ -30,6 +31,7 @@ public sealed class HostOptions
     public string? Screenshot { get; private set; }
     public bool Stats { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Home { get; private set; }
     public bool Fast { get; private set; }
     public int Seed { get; private set; } = 1;
     public int Width { get; private set; } = 540;
@@ -58,6 +60,9 @@ public sealed class HostOptions
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--home":
+                    options.Home = true;
                     break;
                 case "--autoplay":
                     options.Autoplay = true;

@@ -4,6 +4,7 @@ using Morvel.LevelManagement;
 using Morvel.Platform.Assets;
 using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
+using Morvel.UI;
 using Morvel.Platform.UI;
 
 /// <summary>
@@ -26,6 +27,7 @@ public sealed class GameWorld : IDisposable
     public LevelController LevelController { get; private set; } = null!;
     public LevelLoader LevelLoader { get; private set; } = null!;
     public GameManager GameManager { get; private set; } = null!;
+    public UIManager UIManager { get; private set; } = null!;
     public CameraController CameraController { get; private set; } = null!;
     public PlayerController PlayerController { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
@@ -86,6 +88,7 @@ public sealed class GameWorld : IDisposable
         // Fingers ask the canvases whether they are over the interface, and buttons hear presses
         // at the same point of the frame as the board.
         new UIInputModule(Scene).Listen(Scene.Input.Fingers);
+        UIManager = PageBuilder.CreateUIManager(Scene, "UI", BuildPage);
     }
 
     private void AddPlayerController(SceneObject managers)
@@ -100,6 +103,17 @@ public sealed class GameWorld : IDisposable
             [new GradientColorKey(new Morvel.Platform.Color(1f, 1f, 1f), 0f), new GradientColorKey(new Morvel.Platform.Color(0.75f, 0.85f, 1f), 1f)],
             [new GradientAlphaKey(0.8f, 0f), new GradientAlphaKey(0f, 1f)]);
         PlayerController.fingerTrail = trail;
+    }
+
+    /// <summary>The content of each game state's page.</summary>
+    private void BuildPage(UIGameStatePage page)
+    {
+        switch (page.GameState)
+        {
+            case GameState.Home:
+                HomeScreen.Build(Scene, page);
+                break;
+        }
     }
 
     private void BuildBackground(SceneObject board)
