@@ -82,6 +82,7 @@ public sealed class GameWorld : IDisposable
         CameraController.camera = Camera;
         CameraController.cameraTargetPoints = targets;
         managers.AddComponent<EffectsManager>();
+        managers.AddComponent<ScoreController>();
         AddPlayerController(managers);
         managers.SetActive(true);
 
@@ -112,6 +113,17 @@ public sealed class GameWorld : IDisposable
         {
             case GameState.Home:
                 HomeScreen.Build(Scene, page);
+                break;
+            case GameState.InGame:
+                InGameScreen.Build(Scene, page, Settings.EntityColorSettings);
+                // The offer of more moves opens over the board, while the game stays in play.
+                LoseBannerPopup.Build(Scene, page.Transform);
+                break;
+            case GameState.EndWin:
+                EndWinScreen.Build(Scene, page);
+                break;
+            case GameState.EndLose:
+                EndLoseScreen.Build(Scene, page);
                 break;
         }
     }

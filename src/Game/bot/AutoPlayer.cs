@@ -2,7 +2,7 @@ using System.Numerics;
 using Morvel.Platform;
 using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
-using Morvel.Platform.Services;
+using Morvel.Platform.UI;
 
 /// <summary>
 /// Plays the level by itself, through the same finger events a player makes: when the board is
@@ -22,6 +22,8 @@ public sealed class AutoPlayer : Component
     public int seed = 1;
 
     private readonly List<Vector2> _waypoints = [];
+    private readonly List<Button> _buttons = [];
+    private Morvel.Platform.UI.Graphic? _tap;
     private ChainPlanner? _planner;
     private int _waypoint;
     private int _frameInStep;
@@ -50,6 +52,25 @@ public sealed class AutoPlayer : Component
             Draw();
             return;
         }
+        if (_tap != null)
+        {
+            // A press and its release one frame later, at the button's centre, as a finger would.
+            Report(false, _tap.RectTransform.ScreenRect.Center);
+            _tap = null;
+            _quietFrames = 0;
+            return;
+        }
+        if (GameManager.CurrentState != GameState.InGame || MovesLeft() < 1)
+        {
+            if (++_quietFrames < settleFrames * 4) return;
+            Button? next = FindScreenButton();
+            if (next != null)
+            {
+                _tap = next.GetComponent<Morvel.Platform.UI.Graphic>();
+                if (_tap != null) Report(true, _tap.RectTransform.ScreenRect.Center);
+            }
+            return;
+        }
         if (!BoardAtRest())
         {
             _quietFrames = 0;
@@ -60,6 +81,31 @@ public sealed class AutoPlayer : Component
         LevelController controller = LevelController.Instance!;
         PlannedChain? chain = _planner!.Plan(controller);
         if (chain != null) Begin(chain);
+    }
+
+    private static int MovesLeft() => LevelController.Instance?.LevelData?.RemainingMoveCount ?? 0;
+
+    /// <summary>
+    /// The button a player would press on the screen now showing: continue after a win, restart
+    /// after a loss, and on the out-of-moves offer whichever of its buttons is there to take.
+    /// </summary>
+    private Button? FindScreenButton()
+    {
+        _buttons.Clear();
+        foreach (SceneObject root in Scene.Roots) root.GetComponentsInChildren(_buttons, includeInactive: false);
+        Button? best = null;
+        int bestRank = int.MaxValue;
+        foreach (Button button in _buttons)
+        {
+            if (!button.IsInteractable) continue;
+            int rank = ScreenButtonRanks.Rank(button.SceneObject);
+            if (rank < bestRank)
+            {
+                best = button;
+                bestRank = rank;
+            }
+        }
+        return bestRank == int.MaxValue ? null : best;
     }
 
     private static bool BoardAtRest()

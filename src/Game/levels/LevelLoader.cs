@@ -57,6 +57,7 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
         InGameRestartButton.Clicked += OnClickedInGameRestartButton;
         EndGameRestartButton.Clicked += OnClickedEndGameRestartButton;
         EndGameContinueButton.Clicked += OnClickedEndGameContinueButton;
+        UITempLoseBanner.OnClickedLoseButton += OnClickedTempBannerLoseButton;
         LevelController.LevelClearEnd += OnLevelClearEnd;
         UnlockLevelsButton.Clicked += UnlockAllLevels;
     }
@@ -67,6 +68,7 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
         InGameRestartButton.Clicked -= OnClickedInGameRestartButton;
         EndGameRestartButton.Clicked -= OnClickedEndGameRestartButton;
         EndGameContinueButton.Clicked -= OnClickedEndGameContinueButton;
+        UITempLoseBanner.OnClickedLoseButton -= OnClickedTempBannerLoseButton;
         LevelController.LevelClearEnd -= OnLevelClearEnd;
         UnlockLevelsButton.Clicked -= UnlockAllLevels;
     }
@@ -136,6 +138,8 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
     private void OnClickedInGameRestartButton() => RestartCurrentLevel();
 
     private void OnClickedEndGameRestartButton() => RestartCurrentLevel();
+
+    private void OnClickedTempBannerLoseButton() => RestartCurrentLevel();
 
     private void RestartCurrentLevel()
     {

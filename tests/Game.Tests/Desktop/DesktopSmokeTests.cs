@@ -36,7 +36,8 @@ public sealed class DesktopSmokeTests : IDisposable
     public void The_first_level_is_drawn_where_the_camera_puts_it()
     {
         string shot = Path.Combine(_folder, "shot.png");
-        (int exitCode, string output) = RunDesktop("--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--size", "540x960");
+        // Past the level screen's opening presentation (2.25 s), whose backdrop dims the board.
+        (int exitCode, string output) = RunDesktop("--frames", "200", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--size", "540x960");
 
         Assert.True(exitCode == 0, output);
         PngImage image = PngImage.Load(shot);
@@ -50,7 +51,8 @@ public sealed class DesktopSmokeTests : IDisposable
         var level = world.MainLevel(0);
         Vector3 Screen(float x, float y, float z) => world.World.Camera.WorldToScreenPoint(new Vector3(x, y, z));
 
-        // Both of the level's colours show up on the board, each over a sizeable area.
+        // Both of the level's colours show up on the board, each over a sizeable area (dimmed or
+        // not: at this frame the goals panel may still be presenting itself over the board).
         int yellow = 0, blue = 0, distinct = 0;
         var seen = new HashSet<int>();
         Vector3 low = Screen(0, 0, 0), high = Screen(level.width, 0, level.height);
@@ -60,8 +62,8 @@ public sealed class DesktopSmokeTests : IDisposable
             {
                 Color c = image.AtScreen(x, y);
                 (float h, float s, float v) = c.ToHsv();
-                if (s > 0.5f && v > 0.4f && h is > 0.11f and < 0.2f) yellow++;
-                if (s > 0.5f && v > 0.3f && h is > 0.53f and < 0.64f) blue++;
+                if (s > 0.45f && v > 0.2f && h is > 0.11f and < 0.2f) yellow++;
+                if (s > 0.45f && v > 0.15f && h is > 0.53f and < 0.64f) blue++;
                 if (seen.Add(((int)(c.r * 31) << 10) | ((int)(c.g * 31) << 5) | (int)(c.b * 31))) distinct++;
             }
         }

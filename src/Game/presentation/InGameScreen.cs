@@ -1,0 +1,65 @@
+using System.Numerics;
+using Morvel.Platform.Scenes;
+using Morvel.Platform.UI;
+using Morvel.Scripts.UI.Buttons;
+using Morvel.UI;
+using static UiParts;
+using Image = Morvel.Platform.UI.Image;
+
+/// <summary>
+/// Fills the page of the <see cref="GameState.InGame"/> state for the 1080 × 1920 reference
+/// canvas: the objectives panel and move counter across the top, the home and replay buttons in
+/// the bottom corners with the level's number between them. Everything stays in the bands the
+/// board camera keeps free (the top 18 % and the bottom 10 % of the screen).
+/// </summary>
+public static class InGameScreen
+{
+    private static readonly Vector2 ButtonSize = new(156f);
+    private const float ButtonMargin = 40f;
+    private const float BottomMargin = 28f;
+
+    /// <summary>Builds the screen under <paramref name="page"/> and returns its objectives panel.</summary>
+    /// <remarks>
+    /// The screen is one template, so every field is in place before any of its components is
+    /// created, whether or not the page itself is still being built.
+    /// </remarks>
+    public static ObjectivesUI Build(Scene scene, UIPage page, EntityColorSettings colors)
+    {
+        ObjectivesUI panel = null!;
+        var template = new Template("InGame Screen", root =>
+        {
+            root.AddComponent<RectTransform>().FillParent();
+            float centreY = BottomMargin + ButtonSize.Y * 0.5f;
+            Image home = AddButton<GoHomeButton>(scene, root.Transform, "Home Button", new Vector2(0f, 0f), new Vector2(ButtonMargin + ButtonSize.X * 0.5f, centreY), "⌂");
+            Image replay = AddButton<InGameRestartButton>(scene, root.Transform, "Replay Button", new Vector2(1f, 0f), new Vector2(-(ButtonMargin + ButtonSize.X * 0.5f), centreY), "↻");
+            AddLevelNumber(scene, root.Transform, centreY);
+            // Drawn over the buttons and the label, which so appear as it fades, and under the panel.
+            Image backdrop = Paint(Filling(scene, root.Transform, "Backdrop"), HudStyle.Backdrop);
+            panel = ObjectivesPanelBuilder.Build(scene, root.Transform, colors, backdrop, home, replay);
+        });
+        scene.Instantiate(template, page.Transform);
+        return panel;
+    }
+
+    private static Image AddButton<T>(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, string glyph) where T : ButtonWithCallback, new()
+    {
+        RectTransform rect = Element(scene, parent, name, anchor, new Vector2(0.5f), ButtonSize, position);
+        Image face = rect.SceneObject.AddComponent<Image>();
+        face.Color = HudStyle.Button;
+        face.CornerRadius = 44f;
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.PressedScale = 0.92f;
+        button.PressedTint = HudStyle.ButtonPressed;
+        rect.SceneObject.AddComponent<T>();
+        Emphasised(Label(Filling(scene, rect.Transform, "Glyph", inset: 12f), glyph, HudStyle.GlyphSize, HudStyle.Number));
+        return face;
+    }
+
+    private static void AddLevelNumber(Scene scene, Transform parent, float centreY)
+    {
+        Vector2 bottom = new(0.5f, 0f);
+        RectTransform rect = Element(scene, parent, "Level Number", bottom, new Vector2(0.5f), new Vector2(560f, 96f), new Vector2(0f, centreY));
+        Emphasised(Label(rect, "", HudStyle.LevelSize, HudStyle.Number));
+        rect.SceneObject.AddComponent<LevelNumberUI>();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Morvel.Platform.Scenes;
+using Morvel.Platform.Tweening;
+using Morvel.Platform.UI;
+
+/// <summary>The win screen's score: a number that counts up and a bar that fills towards a target.</summary>
+public sealed class EndGameScoreController : Component
+{
+    public float showTime = 2f;
+
+    /// <summary>Ranges over 0 to 1.</summary>
+    public Slider scoreSlider = null!;
+
+    public TextLabel scoreText = null!;
+    public Ease ease = Ease.InQuad;
+
+    /// <summary>The count-up from 0 to <paramref name="score"/>; meant to be placed in the caller's timeline.</summary>
+    public Tween ShowScore(int score, int targetScore) =>
+        Tweens.IntValue(0, score, showTime, value => UpdateView(value, targetScore)).SetEase(ease);
+
+    public void UpdateView(int score, int targetScore)
+    {
+        UpdateScoreText(score);
+        UpdateSlider(score, targetScore);
+    }
+
+    /// <summary>A target of zero (a win without a single point) leaves the bar empty instead of undefined.</summary>
+    public void UpdateSlider(int score, int targetScore) =>
+        scoreSlider.Value = targetScore > 0 ? (float)score / targetScore : 0f;
+
+    public void UpdateScoreText(int score) => scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+
+    public void Reset()
+    {
+        scoreSlider.Value = 0f;
+        scoreText.Text = "0";
+    }
+}

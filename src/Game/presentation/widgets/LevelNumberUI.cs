@@ -1,0 +1,27 @@
+using Morvel.LevelManagement;
+using Morvel.Platform.Scenes;
+using Morvel.Platform.UI;
+
+namespace Morvel.UI;
+
+/// <summary>The "Level N" label of the level screen, written on every load.</summary>
+public sealed class LevelNumberUI : Component
+{
+    public string prefix = "Level ";
+
+    private TextLabel? _text;
+
+    protected override void OnCreated() => _text = GetComponent<TextLabel>();
+
+    protected override void OnEnabled() => LevelLoader.OnLoadLevelData += OnLoadLevelData;
+
+    protected override void OnDisabled() => LevelLoader.OnLoadLevelData -= OnLoadLevelData;
+
+    /// <summary>Players count levels from one. A level outside the main list has no number, so it shows its name.</summary>
+    public void OnLoadLevelData(LevelData levelData)
+    {
+        if (_text == null) return;
+        int index = LevelLoader.LastLoadedLevelIndex;
+        _text.Text = index < 0 ? levelData.Name : string.Format("{0}{1}", prefix, index + 1);
+    }
+}
