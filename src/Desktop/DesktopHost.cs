@@ -20,7 +20,12 @@ internal sealed class DesktopHost
     private const float MaxFrameTime = 0.05f;
     private const float FixedFrameTime = 1f / 60f;
 
+    /// <summary>Long enough for a page to finish appearing (fade, slide, stars).</summary>
+    private const int ScreenSettleFrames = 150;
+
     private readonly HostOptions _options;
+    private int _screenUpFrames;
+    private UITempLoseBanner? _banner;
     private Dictionary<int, Vector2> _touchesBefore = [];
     private Dictionary<int, Vector2> _touchesNow = [];
 
@@ -37,6 +42,8 @@ internal sealed class DesktopHost
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
         using GameWorld world = GameWorld.Build(assets);
         if (_options.Home) world.GameManager.InitialGameState = GameState.Home;
+        if (_options.Moves is int moves)
+            foreach (Morvel.LevelManagement.LevelData definition in world.MainLevels.levels) definition.maxMoveCount = moves;
         // Without the option the loader itself loads the level played last, before the first frame.
         if (_options.Level is int level && !world.LoadMainLevel(level))
         {
@@ -52,7 +59,10 @@ internal sealed class DesktopHost
         Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
         if (_options.Autoplay)
         {
-            AutoPlayer bot = world.Scene.CreateObject("Auto Player").AddComponent(new AutoPlayer { seed = _options.Seed });
+            var bot = new AutoPlayer { seed = _options.Seed };
+            // Leave a screen up long enough to be photographed before pressing on.
+            if (_options.ScreenshotAt != null) bot.screenDelayFrames = 400;
+            world.Scene.CreateObject("Auto Player").AddComponent(bot);
             Log.Info($"The built-in player is playing (seed {bot.seed}).");
         }
         try
@@ -109,7 +119,9 @@ internal sealed class DesktopHost
             renderer.Draw(world.Scene, camera);
             ui.Draw(world.Scene, width, height);
 
-            bool last = _options.Frames is { } frames && frame + 1 >= frames;
+            _screenUpFrames = ScreenShowing(world) ? _screenUpFrames + 1 : 0;
+            bool screenReady = _options.ScreenshotAt != null && _screenUpFrames >= ScreenSettleFrames;
+            bool last = screenReady || (_options.Frames is { } frames && frame + 1 >= frames);
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             workWatch.Stop();
             Raylib.EndDrawing();
@@ -141,6 +153,30 @@ internal sealed class DesktopHost
         foreach ((int id, Vector2 position) in _touchesBefore)
             if (!_touchesNow.ContainsKey(id)) world.Scene.Input.Fingers.SetPointer(id, false, position);
         (_touchesBefore, _touchesNow) = (_touchesNow, _touchesBefore);
+    }
+
+    /// <summary>Whether the screen named by --screenshot-at is up.</summary>
+    private bool ScreenShowing(GameWorld world)
+    {
+        switch (_options.ScreenshotAt)
+        {
+            case "win":
+                return GameManager.CurrentState == GameState.EndWin;
+            case "lose":
+                return GameManager.CurrentState == GameState.EndLose;
+            case "offer":
+                _banner ??= FindBanner(world);
+                return _banner is { IsOffering: true };
+            default:
+                return false;
+        }
+    }
+
+    private static UITempLoseBanner? FindBanner(GameWorld world)
+    {
+        foreach (Morvel.Platform.Scenes.SceneObject root in world.Scene.Roots)
+            if (root.GetComponentInChildren<UITempLoseBanner>(includeInactive: true) is { } banner) return banner;
+        return null;
     }
 
     private static void SaveScreenshot(string path)

@@ -20,6 +20,9 @@ public sealed class HostOptions
           --autoplay           let the built-in player play, continuing from level to level
           --fast               run frames uncapped with a fixed 1/60 s step (game time runs ahead of the clock)
           --seed N             the built-in player's choices (default 1)
+          --moves N            give every level N moves (to reach the end screens quickly)
+          --screenshot-at S    with --screenshot: save it once the screen S (win, lose, offer) has been up
+                               for a moment, then exit; --frames still ends the run if S never comes
           --size WxH           open the window at this size (default 540x960)
         """;
 
@@ -32,6 +35,8 @@ public sealed class HostOptions
     public bool Stats { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Home { get; private set; }
+    public int? Moves { get; private set; }
+    public string? ScreenshotAt { get; private set; }
     public bool Fast { get; private set; }
     public int Seed { get; private set; } = 1;
     public int Width { get; private set; } = 540;
@@ -60,6 +65,15 @@ public sealed class HostOptions
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--moves":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int moves) || moves < 1)
+                        return Fail($"{arg} needs a whole number of 1 or more.", out error);
+                    options.Moves = moves;
+                    break;
+                case "--screenshot-at":
+                    options.ScreenshotAt = Next();
+                    if (options.ScreenshotAt is not ("win" or "lose" or "offer")) return Fail($"{arg} needs win, lose or offer.", out error);
                     break;
                 case "--home":
                     options.Home = true;
@@ -104,6 +118,8 @@ public sealed class HostOptions
                     return Fail($"Unknown option '{arg}'. Try --help.", out error);
             }
         }
+        if (options.ScreenshotAt != null && options.Screenshot == null)
+            return Fail("--screenshot-at needs --screenshot FILE.", out error);
         if (options.Screenshot != null && options.Frames == null)
             return Fail("--screenshot needs --frames N: the frame to save.", out error);
         return options;

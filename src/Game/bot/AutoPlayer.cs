@@ -18,6 +18,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Frames the board must stay quiet before the bot starts a chain.</summary>
     public int settleFrames = 6;
 
+    /// <summary>Frames a screen (win, loss, the offer) stays up before the bot presses on; long enough for a screenshot if needed.</summary>
+    public int screenDelayFrames = 24;
+
     public int pointerId;
     public int seed = 1;
 
@@ -62,7 +65,7 @@ public sealed class AutoPlayer : Component
         }
         if (GameManager.CurrentState != GameState.InGame || MovesLeft() < 1)
         {
-            if (++_quietFrames < settleFrames * 4) return;
+            if (++_quietFrames < screenDelayFrames) return;
             Button? next = FindScreenButton();
             if (next != null)
             {
@@ -105,7 +108,7 @@ public sealed class AutoPlayer : Component
                 bestRank = rank;
             }
         }
-        return bestRank == int.MaxValue ? null : best;
+        return bestRank == ScreenButtonRanks.None ? null : best;
     }
 
     private static bool BoardAtRest()

@@ -1,33 +1,28 @@
 using Morvel.Platform.Scenes;
 
 /// <summary>
-/// Which flow button the built-in player prefers when it has to leave a screen: go on after a
-/// win, take the offer of more moves, give up, restart after a loss. Other buttons are never
-/// pressed (home, unlock-all).
+/// Which button the built-in player presses to leave a screen: go on after a win, take the offer
+/// of more moves, give up when it cannot pay, restart after a loss. It never presses anything else
+/// (home, replay, unlock-all), so a session keeps moving forward.
 /// </summary>
 public static class ScreenButtonRanks
 {
-    private static readonly List<Func<SceneObject, bool>> Order = [];
-
-    static ScreenButtonRanks()
-    {
-        Add<EndGameContinueButton>();
-        Add<EndGameRestartButton>();
-    }
-
-    /// <summary>Registers a button kind after the existing ones (lower ranks are pressed first).</summary>
-    public static void Add<T>() where T : class
-    {
-        lock (Order) Order.Add(o => o.GetComponent<T>() != null);
-    }
+    public const int None = int.MaxValue;
 
     public static int Rank(SceneObject o)
     {
-        lock (Order)
-        {
-            for (int i = 0; i < Order.Count; i++)
-                if (Order[i](o)) return i;
-        }
-        return int.MaxValue;
+        if (o.GetComponent<EndGameContinueButton>() != null) return 0;
+        UITempLoseBanner? banner = OfferAround(o);
+        if (banner != null && banner.payButton?.SceneObject == o) return 1;
+        if (banner != null && banner.loseButton?.SceneObject == o) return 2;
+        if (o.GetComponent<EndGameRestartButton>() != null) return 3;
+        return None;
+    }
+
+    private static UITempLoseBanner? OfferAround(SceneObject o)
+    {
+        for (Transform? t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<UITempLoseBanner>() is { } banner) return banner;
+        return null;
     }
 }

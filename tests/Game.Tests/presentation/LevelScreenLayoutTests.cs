@@ -53,10 +53,10 @@ public sealed class LevelScreenLayoutTests
     }
 
     [Theory]
-    [InlineData(0, "Level 1")]
-    [InlineData(4, "Level 5")]
+    [InlineData(0, "Level 0")]
+    [InlineData(4, "Level 4")]
     [InlineData(-1, "Test")]
-    public void The_level_label_counts_main_levels_from_one_and_names_any_other(int index, string expected)
+    public void The_level_label_shows_the_main_list_position_like_the_win_screen_and_names_any_other(int index, string expected)
     {
         using var s = new LevelScreen();
         LevelData level = index >= 0 ? s.T.MainLevel(index) : new TestLevel(3, 3, Enumerable.Repeat("A", 9));

@@ -19,6 +19,7 @@ public sealed class IconImage : Component, IColorTarget, IAlphaTarget
     private IconSprite? _sprite;
     private Color _color = Color.White;
 
+    /// <summary>Rounded corners are sized for the rect as it is when the sprite is set: size the rect first.</summary>
     public IconSprite? Sprite
     {
         get => _sprite;
@@ -45,9 +46,6 @@ public sealed class IconImage : Component, IColorTarget, IAlphaTarget
         get => _color.a;
         set => Color = _color.WithAlpha(value);
     }
-
-    /// <summary>The child images drawn for the current sprite, back to front.</summary>
-    public IEnumerable<Image> Parts => _parts.Take(_sprite?.Shapes.Count ?? 0);
 
     private void Rebuild()
     {

@@ -17,11 +17,14 @@ public sealed class LevelNumberUI : Component
 
     protected override void OnDisabled() => LevelLoader.OnLoadLevelData -= OnLoadLevelData;
 
-    /// <summary>Players count levels from one. A level outside the main list has no number, so it shows its name.</summary>
+    /// <summary>
+    /// The level's position in the main list, the same number the win screen and the
+    /// <c>--level</c> option use. A level outside the list has no position, so it shows its name.
+    /// </summary>
     public void OnLoadLevelData(LevelData levelData)
     {
         if (_text == null) return;
         int index = LevelLoader.LastLoadedLevelIndex;
-        _text.Text = index < 0 ? levelData.Name : string.Format("{0}{1}", prefix, index + 1);
+        _text.Text = index < 0 ? levelData.Name : string.Format("{0}{1}", prefix, index);
     }
 }
