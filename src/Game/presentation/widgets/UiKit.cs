@@ -16,16 +16,8 @@ public static class UiKit
     public static readonly Color SoftInk = new(0.80f, 0.86f, 0.96f);
 
     /// <summary>An element anchored at (<paramref name="anchorX"/>, <paramref name="anchorY"/>) of its parent, centred there.</summary>
-    public static RectTransform Element(Scene scene, Transform parent, string name, float anchorX, float anchorY, Vector2 size, Vector2 offset = default)
-    {
-        SceneObject o = scene.CreateObject(name, parent);
-        var rect = o.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(anchorX, anchorY);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = offset;
-        return rect;
-    }
+    public static RectTransform Element(Scene scene, Transform parent, string name, float anchorX, float anchorY, Vector2 size, Vector2 offset = default) =>
+        UiParts.Element(scene, parent, name, new Vector2(anchorX, anchorY), new Vector2(0.5f, 0.5f), size, offset);
 
     public static Image Box(Scene scene, Transform parent, string name, float anchorX, float anchorY, Vector2 size, Color color, float radius = 0f, Vector2 offset = default)
     {
