@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Morvel.Platform.Scenes;
 
@@ -196,6 +197,59 @@ public sealed class Transform
         foreach (Transform child in _children)
             if (child.SceneObject.Name == name) return child;
         return null;
+    }
+
+    // Tweens write these every frame. They do what the public setters do; a transform already waiting
+    // for its world values costs one test and no call, and rotations the caller has built at unit
+    // length skip normalising again.
+
+    internal void SetLocalPositionFast(Vector3 value)
+    {
+        _localPosition = value;
+        Touch();
+    }
+
+    internal void SetLocalScaleFast(Vector3 value)
+    {
+        _localScale = value;
+        Touch();
+    }
+
+    internal void SetPositionFast(Vector3 value)
+    {
+        if (Parent != null)
+        {
+            Position = value;
+            return;
+        }
+        _localPosition = value;
+        Touch();
+    }
+
+    /// <summary>Sets a local rotation that is already of unit length (within float rounding).</summary>
+    internal void SetLocalRotationUnit(Quaternion unit)
+    {
+        _localRotation = unit;
+        Touch();
+    }
+
+    /// <summary>Sets a world rotation that is already of unit length (within float rounding).</summary>
+    internal void SetRotationUnit(Quaternion unit)
+    {
+        if (Parent != null)
+        {
+            Rotation = unit;
+            return;
+        }
+        _localRotation = unit;
+        Touch();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Touch()
+    {
+        if (_worldDirty) Version++;
+        else MarkDirty();
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

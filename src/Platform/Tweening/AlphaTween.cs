@@ -17,6 +17,8 @@ internal sealed class AlphaTween : LeafTween
 
     protected override void CaptureStart() => _from = _target.Alpha;
 
+    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+
     protected override void Apply(float t) => _target.Alpha = t == 1f ? _to : _from + (_to - _from) * t;
 
     protected override void ClearTarget() => _target = null!;

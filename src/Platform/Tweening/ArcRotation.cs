@@ -1,10 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Morvel.Platform.Tweening;
 
 /// <summary>
 /// Spherical interpolation between two fixed rotations along the shorter arc, with the arc's angle
-/// worked out once so that each frame costs one sine-and-cosine.
+/// worked out once so that each frame costs one (polynomial) sine-and-cosine.
 /// </summary>
 internal struct ArcRotation
 {
@@ -35,12 +36,13 @@ internal struct ArcRotation
     }
 
     /// <summary>The rotation at <paramref name="t"/> along the arc (0: start, 1: exactly the end; beyond extrapolates).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Quaternion At(float t)
     {
         if (t == 1f) return _to;
         if (t == 0f) return _from;
         if (_inverseSin == 0f) return Quaternion.Normalize(Quaternion.Lerp(_from, _near, t));
-        (float s, float c) = MathF.SinCos(t * _angle);
+        (float s, float c) = Trig.SinCos(t * _angle);
         // sin((1 - t)·angle) from the angle's own sine and cosine: no second trigonometric call.
         float a = (_sin * c - _cos * s) * _inverseSin;
         float b = s * _inverseSin;

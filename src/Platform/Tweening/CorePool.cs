@@ -24,7 +24,9 @@ internal sealed class TweenPools
     public readonly CorePool<PunchScaleTween> Punches = new();
     public readonly CorePool<ShakeScaleTween> Shakes = new();
     public readonly CorePool<LookAtTween> LookAts = new();
-    public readonly CorePool<LocalRotationTween> LocalRotations = new();
+    public readonly CorePool<ShortestRotationTween> ShortestRotations = new();
+    public readonly CorePool<EulerSpinTween> EulerSpins = new();
+    public readonly CorePool<LocalAxisRotationTween> LocalAxisRotations = new();
     public readonly CorePool<ColorTween> Colors = new();
     public readonly CorePool<AlphaTween> Alphas = new();
     public readonly CorePool<Vector2TargetTween> Vector2Targets = new();

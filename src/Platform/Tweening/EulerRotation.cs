@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Morvel.Platform.Tweening;
 
 /// <summary>
 /// The rotation of Euler angles that move linearly, start + delta × t, in the scene's convention
-/// (z first, then x, then y; degrees). Axes that do not move keep their sine and cosine from the
-/// start, so a spin about one axis costs one sine-and-cosine per frame.
+/// (z first, then x, then y; degrees). The three half angles go through one four-lane
+/// sine-and-cosine, so a frame costs the same however many axes move.
 /// </summary>
 internal struct EulerRotation
 {
@@ -13,23 +15,20 @@ internal struct EulerRotation
 
     private Vector3 _start;
     private Vector3 _delta;
-    private float _sinX, _cosX, _sinY, _cosY, _sinZ, _cosZ;
 
     public EulerRotation(Vector3 startDegrees, Vector3 deltaDegrees)
     {
-        _start = startDegrees;
-        _delta = deltaDegrees;
-        (_sinX, _cosX) = MathF.SinCos(startDegrees.X * HalfDegreeToRadian);
-        (_sinY, _cosY) = MathF.SinCos(startDegrees.Y * HalfDegreeToRadian);
-        (_sinZ, _cosZ) = MathF.SinCos(startDegrees.Z * HalfDegreeToRadian);
+        _start = startDegrees * HalfDegreeToRadian;
+        _delta = deltaDegrees * HalfDegreeToRadian;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Quaternion At(float t)
     {
-        float sx = _sinX, cx = _cosX, sy = _sinY, cy = _cosY, sz = _sinZ, cz = _cosZ;
-        if (_delta.X != 0f) (sx, cx) = MathF.SinCos((_start.X + _delta.X * t) * HalfDegreeToRadian);
-        if (_delta.Y != 0f) (sy, cy) = MathF.SinCos((_start.Y + _delta.Y * t) * HalfDegreeToRadian);
-        if (_delta.Z != 0f) (sz, cz) = MathF.SinCos((_start.Z + _delta.Z * t) * HalfDegreeToRadian);
+        Vector3 half = _start + _delta * t;
+        (Vector128<float> sin, Vector128<float> cos) = Trig.SinCos(half.AsVector128());
+        float sx = sin.GetElement(0), sy = sin.GetElement(1), sz = sin.GetElement(2);
+        float cx = cos.GetElement(0), cy = cos.GetElement(1), cz = cos.GetElement(2);
         // Yaw (y) · pitch (x) · roll (z), multiplied out.
         return new Quaternion(
             cy * sx * cz + sy * cx * sz,

@@ -30,7 +30,14 @@ internal sealed class LookAtTween : LeafTween
         _arc = new ArcRotation(from, forward.LengthSquared() < 1e-12f ? from : Rotations.LookRotation(forward, _up));
     }
 
-    protected override void Apply(float t) => _transform.Rotation = _arc.At(t);
+    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+
+    // The arc's inner rotations are of unit length already; its ends go through the normalising setter as given.
+    protected override void Apply(float t)
+    {
+        if (t == 0f || t == 1f) _transform.Rotation = _arc.At(t);
+        else _transform.SetRotationUnit(_arc.At(t));
+    }
 
     protected override void ClearTarget() => _transform = null!;
 

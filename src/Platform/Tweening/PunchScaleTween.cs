@@ -32,6 +32,8 @@ internal sealed class PunchScaleTween : LeafTween
 
     protected override void CaptureStart() => _start = _transform.LocalScale;
 
+    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+
     protected override void Apply(float t)
     {
         if (!(t > 0f) || t >= 1f)
@@ -39,11 +41,10 @@ internal sealed class PunchScaleTween : LeafTween
             _transform.LocalScale = _start;
             return;
         }
-        // Only the phase within the current swing matters; keeping it small keeps the sine cheap.
-        float turns = _vibrato * t;
-        float swing = MathF.Sin(2f * MathF.PI * (turns - MathF.Floor(turns)));
-        if (swing < 0f) swing *= _elasticity;
-        _transform.LocalScale = _start + _punch * (swing * (1f - t));
+        float swing = Trig.SinOfTurns(_vibrato * t);
+        // Swings back past the start shrink by the elasticity; written without a branch, as swings change side all the time.
+        swing = float.MaxNative(swing, 0f) + float.MinNative(swing, 0f) * _elasticity;
+        _transform.SetLocalScaleFast(_start + _punch * (swing * (1f - t)));
     }
 
     protected override void ClearTarget() => _transform = null!;

@@ -51,6 +51,8 @@ internal sealed class ShakeScaleTween : LeafTween
         }
     }
 
+    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+
     protected override void Apply(float t)
     {
         if (!(t > 0f) || t >= 1f)
@@ -64,7 +66,7 @@ internal sealed class ShakeScaleTween : LeafTween
         float blend = segment - index;
         Vector3 from = index == 0 ? Vector3.Zero : _offsets[index - 1];
         Vector3 to = index >= _count ? Vector3.Zero : _offsets[index];
-        _transform.LocalScale = _start + Vector3.Lerp(from, to, blend);
+        _transform.SetLocalScaleFast(_start + Vector3.Lerp(from, to, blend));
     }
 
     private Vector3 RandomDirection()

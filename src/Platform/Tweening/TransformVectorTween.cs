@@ -34,19 +34,21 @@ internal sealed class TransformVectorTween : LeafTween
         _ => _transform.LocalScale,
     };
 
+    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+
     protected override void Apply(float t)
     {
         Vector3 value = t == 1f ? _to : Vector3.Lerp(_from, _to, t);
         switch (_channel)
         {
             case Channel.Position:
-                _transform.Position = value;
+                _transform.SetPositionFast(value);
                 break;
             case Channel.LocalPosition:
-                _transform.LocalPosition = value;
+                _transform.SetLocalPositionFast(value);
                 break;
             default:
-                _transform.LocalScale = value;
+                _transform.SetLocalScaleFast(value);
                 break;
         }
     }

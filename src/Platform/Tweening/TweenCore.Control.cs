@@ -25,6 +25,8 @@ internal abstract partial class TweenCore
     {
         Loops = count < 0 ? -1 : Math.Max(1, count);
         LoopType = loopType;
+        // The pass under way keeps its bounds but turns round at once if it is now a backward one.
+        if (OpenPassEnd > double.NegativeInfinity) SettleDirection();
         Parent?.ChildTimingChanged(this);
     }
 
@@ -65,7 +67,7 @@ internal abstract partial class TweenCore
     {
         if (!Alive || Parent != null || Complete) return;
         // As soon as a loop is endless, "the end" can only mean the end of the pass under way.
-        if (Loops < 0 && PassDuration > 0) _stopAfterPass = Math.Max(Pass, 0);
+        if (Loops < 0 && PassDuration > 0) StopAfterPass = Math.Max(Pass, 0);
         double end = EndTime;
         if (double.IsPositiveInfinity(end))
         {

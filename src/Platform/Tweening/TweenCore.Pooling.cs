@@ -64,7 +64,7 @@ internal abstract partial class TweenCore
         Pass = 0;
         Complete = false;
         Captured = false;
-        _stopAfterPass = -1;
+        StopAfterPass = -1;
         Unsettle();
         Stamp++;
     }

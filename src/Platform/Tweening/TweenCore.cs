@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Morvel.Platform.Scenes;
 
 namespace Morvel.Platform.Tweening;
 
@@ -15,85 +14,6 @@ namespace Morvel.Platform.Tweening;
 /// </remarks>
 internal abstract partial class TweenCore
 {
-    /// <summary>
-    /// Positions this close below a boundary count as on it: float frame times that add up to a
-    /// hair under a duration still finish in the frame they should.
-    /// </summary>
-    internal const double Epsilon = 1e-6;
-
-    internal TweenRunner Runner = null!;
-
-    /// <summary>Bumped when the core is killed, so handles made before that stop matching.</summary>
-    internal int Generation;
-
-    internal bool Alive;
-    internal bool InPool;
-    internal TimelineCore? Parent;
-
-    /// <summary>Where the parent timeline placed this core; its own delay comes on top.</summary>
-    internal double InsertTime;
-
-    internal int Id;
-
-    /// <summary>Seconds before the first pass; kept as a double so each frame's position needs no conversion.</summary>
-    internal double Delay;
-
-    /// <summary>Length of one pass, in seconds.</summary>
-    internal double PassDuration;
-
-    /// <summary>1 / <see cref="PassDuration"/> as made (0 when that is 0), so per-frame progress needs no division.</summary>
-    internal double InversePassDuration;
-
-    /// <summary>Number of passes; -1 for endless.</summary>
-    internal int Loops = 1;
-
-    internal LoopType LoopType;
-    internal Ease Ease;
-    internal bool AutoKill = true;
-    internal bool Playing = true;
-    internal Action? StartAction;
-    internal Action? UpdateAction;
-    internal Action? StepCompleteAction;
-    internal Action? CompleteAction;
-    internal Action? KillAction;
-
-    /// <summary>The scene object whose destruction ends this core silently, when the target has one.</summary>
-    internal SceneObject? Guard;
-
-    /// <summary>What the tween animates, for killing by target.</summary>
-    internal object? Target;
-
-    /// <summary>Top level only: seconds since the (re)start, delay included.</summary>
-    internal double Time;
-
-    /// <summary>Seconds past the delay, loops included; negative while this run has not started.</summary>
-    internal double Position = -1;
-
-    internal int Pass;
-    internal bool Complete;
-
-    /// <summary>
-    /// Where the pass under way ends while the core is alive, started, not complete and inside a pass
-    /// of positive length; negative infinity whenever that is not known to hold. A frame that stays
-    /// short of it needs none of the bookkeeping of starting, looping or finishing, so it is all the
-    /// per-frame path has to test.
-    /// </summary>
-    internal double OpenPassEnd = double.NegativeInfinity;
-
-    /// <summary>Where the pass under way began; meaningful while <see cref="OpenPassEnd"/> is finite.</summary>
-    internal double OpenPassStart;
-
-    /// <summary>Start values are read once, when the core first starts; restarts keep them.</summary>
-    internal bool Captured;
-
-    /// <summary>
-    /// Moves whenever something seeks, resets or kills this core. A callback that does so while the
-    /// core is being played makes the interrupted playback stop where it is.
-    /// </summary>
-    internal int Stamp;
-
-    private int _stopAfterPass = -1;
-
     internal double StartInParent => InsertTime + Delay;
 
     internal double FullDuration =>
@@ -103,10 +23,10 @@ internal abstract partial class TweenCore
     internal double EndTime =>
         PassDuration <= 0 ? 0
         : Loops > 0 ? PassDuration * Loops
-        : _stopAfterPass >= 0 ? PassDuration * (_stopAfterPass + 1)
+        : StopAfterPass >= 0 ? PassDuration * (StopAfterPass + 1)
         : double.PositiveInfinity;
 
-    private int LastPass => Loops > 0 ? Loops - 1 : _stopAfterPass >= 0 ? _stopAfterPass : int.MaxValue;
+    private int LastPass => Loops > 0 ? Loops - 1 : StopAfterPass >= 0 ? StopAfterPass : int.MaxValue;
 
     protected double PassStart(int pass) => pass == 0 ? 0 : pass * PassDuration;
 
@@ -119,6 +39,13 @@ internal abstract partial class TweenCore
 
     /// <summary>Shows the state at local time <paramref name="to"/> of <paramref name="pass"/>, having been at <paramref name="from"/>.</summary>
     protected abstract void RenderLocal(int pass, double from, double to, bool fire);
+
+    /// <summary>
+    /// <see cref="RenderLocal"/> for the pass under way, which is open (see <see cref="OpenPassEnd"/>).
+    /// Kinds that play often override it so that a frame takes a single virtual call.
+    /// </summary>
+    protected virtual void RenderOpen(double target, bool fire) =>
+        RenderLocal(Pass, Position - OpenPassStart, target - OpenPassStart, fire);
 
     /// <summary>Shows the start values of the first pass, without callbacks.</summary>
     protected abstract void ShowStart();
@@ -164,8 +91,7 @@ internal abstract partial class TweenCore
     internal void PlayOpenPass(double target, bool fire)
     {
         int stamp = ++Stamp;
-        double start = OpenPassStart;
-        RenderLocal(Pass, Position - start, target - start, fire);
+        RenderOpen(target, fire);
         if (stamp != Stamp) return;
         Position = target;
         if (fire) UpdateAction?.Invoke();
@@ -181,11 +107,21 @@ internal abstract partial class TweenCore
         {
             OpenPassStart = PassStart(Pass);
             OpenPassEnd = (Pass + 1) * PassDuration;
+            SettleDirection();
         }
         else
         {
             OpenPassEnd = double.NegativeInfinity;
         }
+    }
+
+    /// <summary>Progress through the open pass as one multiply-add of the position; a backward pass runs from 1 down.</summary>
+    private void SettleDirection()
+    {
+        double inverse = InversePassDuration;
+        bool backward = IsBackwardPass(Pass);
+        OpenProgressScale = backward ? -inverse : inverse;
+        OpenProgressOffset = backward ? 1 + OpenPassStart * inverse : -OpenPassStart * inverse;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -300,7 +236,7 @@ internal abstract partial class TweenCore
         Position = -1;
         Pass = 0;
         Complete = false;
-        _stopAfterPass = -1;
+        StopAfterPass = -1;
     }
 
     private void Finish(bool fire, int stamp)

@@ -50,8 +50,25 @@ public sealed partial class TweenRunner
     /// <summary>Turns the local rotation to (or, with <see cref="RotateMode.LocalAxisAdd"/>, by) Euler angles in degrees.</summary>
     public Tween LocalRotate(Transform transform, Vector3 eulerDegrees, float duration, RotateMode mode = RotateMode.Shortest)
     {
-        LocalRotationTween core = Pools.LocalRotations.Rent();
-        core.Setup(transform, eulerDegrees, mode);
+        TweenCore core;
+        switch (mode)
+        {
+            case RotateMode.Beyond360:
+                EulerSpinTween spin = Pools.EulerSpins.Rent();
+                spin.Setup(transform, eulerDegrees);
+                core = spin;
+                break;
+            case RotateMode.LocalAxisAdd:
+                LocalAxisRotationTween add = Pools.LocalAxisRotations.Rent();
+                add.Setup(transform, eulerDegrees);
+                core = add;
+                break;
+            default:
+                ShortestRotationTween shortest = Pools.ShortestRotations.Rent();
+                shortest.Setup(transform, eulerDegrees);
+                core = shortest;
+                break;
+        }
         return new Tween(Register(core, duration, TweenDefaults.TweenEase));
     }
 

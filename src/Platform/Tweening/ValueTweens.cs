@@ -15,6 +15,8 @@ internal sealed class IntValueTween : LeafTween
         Target = setter.Target;
     }
 
+    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+
     // Halves round away from zero, so a count from 0 to 1 reaches 1 at the halfway point.
     protected override void Apply(float t) =>
         _setter(t == 1f ? _to : (int)Math.Round(_from + (_to - (double)_from) * t, MidpointRounding.AwayFromZero));
@@ -38,6 +40,8 @@ internal sealed class FloatValueTween : LeafTween
         _setter = setter;
         Target = setter.Target;
     }
+
+    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
 
     protected override void Apply(float t) => _setter(t == 1f ? _to : _from + (_to - _from) * t);
 

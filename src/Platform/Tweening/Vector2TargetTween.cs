@@ -33,6 +33,8 @@ internal sealed class Vector2TargetTween : LeafTween
 
     protected override void CaptureStart() => _from = _size != null ? _size.Size : _anchored!.AnchoredPosition;
 
+    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+
     protected override void Apply(float t)
     {
         Vector2 value = t == 1f ? _to : Vector2.Lerp(_from, _to, t);
