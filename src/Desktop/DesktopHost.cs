@@ -41,7 +41,9 @@ internal sealed class DesktopHost
 
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
         using GameWorld world = GameWorld.Build(assets);
-        if (_options.Home) world.GameManager.InitialGameState = GameState.Home;
+        // A player opens on the home screen; --level jumps into a level, and the built-in player
+        // goes on with the level played last.
+        if (_options.Home || (_options.Level == null && !_options.Autoplay)) world.GameManager.InitialGameState = GameState.Home;
         if (_options.Moves is int moves)
             foreach (Morvel.LevelManagement.LevelData definition in world.MainLevels.levels) definition.maxMoveCount = moves;
         // Without the option the loader itself loads the level played last, before the first frame.
@@ -109,6 +111,8 @@ internal sealed class DesktopHost
                 Vector2 pointer = ToScreen(Raylib.GetMousePosition(), height);
                 world.Scene.Input.Fingers.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
                 FeedTouches(world, height);
+                float wheel = Raylib.GetMouseWheelMove();
+                if (wheel != 0f) ScrollListUnder(world, pointer)?.Scroll(wheel);
             }
             float dt = _options.Fast ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             world.Scene.Tick(dt);
@@ -153,6 +157,15 @@ internal sealed class DesktopHost
         foreach ((int id, Vector2 position) in _touchesBefore)
             if (!_touchesNow.ContainsKey(id)) world.Scene.Input.Fingers.SetPointer(id, false, position);
         (_touchesBefore, _touchesNow) = (_touchesNow, _touchesBefore);
+    }
+
+    /// <summary>The scroll list whose area the pointer is over, for the mouse wheel.</summary>
+    private static Morvel.Platform.UI.ScrollList? ScrollListUnder(GameWorld world, Vector2 pointer)
+    {
+        Morvel.Platform.UI.Graphic? hit = Morvel.Platform.UI.UIRoot.Of(world.Scene).Raycast(pointer);
+        for (Morvel.Platform.Scenes.Transform? t = hit?.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Morvel.Platform.UI.ScrollList>() is { } list) return list;
+        return null;
     }
 
     /// <summary>Whether the screen named by --screenshot-at is up.</summary>

@@ -12,11 +12,11 @@ public sealed class HostOptions
           --help, -h           show this help and exit
           --version            print the version and exit
           --data-dir DIR       keep preferences and the log in DIR instead of the user's data folder
-          --level N            start on level N of the main list (0 is the first; default: the level played last)
+          --level N            start on level N of the main list (0 is the first) instead of the home screen
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame as a PNG file, then exit
           --stats              run frames uncapped and print frame timings at exit
-          --home               open on the home screen instead of the level played last
+          --home               open on the home screen even with --level or --autoplay
           --autoplay           let the built-in player play, continuing from level to level
           --fast               run frames uncapped with a fixed 1/60 s step (game time runs ahead of the clock)
           --seed N             the built-in player's choices (default 1)

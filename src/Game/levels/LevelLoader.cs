@@ -1,6 +1,7 @@
 using Morvel;
 using Morvel.Platform.Services;
 using Morvel.Scripts.UI.Buttons;
+using Morvel.UI;
 
 namespace Morvel.LevelManagement;
 
@@ -60,6 +61,7 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
         UITempLoseBanner.OnClickedLoseButton += OnClickedTempBannerLoseButton;
         LevelController.LevelClearEnd += OnLevelClearEnd;
         UnlockLevelsButton.Clicked += UnlockAllLevels;
+        HomeLevelSelector.ClickedPlayButton += OnClickedPlayButton;
     }
 
     protected override void OnDisabled()
@@ -71,6 +73,7 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
         UITempLoseBanner.OnClickedLoseButton -= OnClickedTempBannerLoseButton;
         LevelController.LevelClearEnd -= OnLevelClearEnd;
         UnlockLevelsButton.Clicked -= UnlockAllLevels;
+        HomeLevelSelector.ClickedPlayButton -= OnClickedPlayButton;
     }
 
     protected override void OnStart()
@@ -134,6 +137,8 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
         LevelData? next = mainLevels.GetLevelData(index + 1);
         if (next != null) next.Unlocked = true;
     }
+
+    private void OnClickedPlayButton(LevelData levelData) => LoadLevel(levelData);
 
     private void OnClickedInGameRestartButton() => RestartCurrentLevel();
 

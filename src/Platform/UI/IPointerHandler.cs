@@ -16,3 +16,13 @@ public interface IPointerHandler
     /// <summary>The press ends without a release (focus lost, handler replaced): no click.</summary>
     void PointerCancel(int pointerId);
 }
+
+/// <summary>
+/// A pointer handler that takes over a press begun on a handler below it once the pointer has
+/// moved in a way it claims (a list claims a vertical drag that began on one of its cells' buttons).
+/// The handler that had the press gets a cancel, so it does not click.
+/// </summary>
+public interface IDragCapture : IPointerHandler
+{
+    bool CapturesDrag(Vector2 pressPosition, Vector2 screenPosition);
+}

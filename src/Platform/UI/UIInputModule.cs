@@ -7,7 +7,9 @@ namespace Morvel.Platform.UI;
 /// <summary>
 /// Routes pointer events, in screen pixels with the origin bottom-left, to buttons and sliders.
 /// A press goes to the nearest pointer handler above the top-most blocking graphic under it; every
-/// later move and the release of that pointer go to the same handler, wherever the pointer is.
+/// later move and the release of that pointer go to the same handler, wherever the pointer is,
+/// unless a <see cref="IDragCapture"/> above that handler claims the moving press: then the first
+/// handler is cancelled and the capture gets the press from its start point on.
 /// </summary>
 /// <remarks>
 /// Fed either directly or, through <see cref="Listen"/>, by the scene's fingers, so that a press
@@ -16,6 +18,7 @@ namespace Morvel.Platform.UI;
 public sealed class UIInputModule : IPointerOverUI
 {
     private readonly Dictionary<int, IPointerHandler> _pressed = [];
+    private readonly Dictionary<int, (IDragCapture Capture, Vector2 From)> _capturable = [];
 
     public UIInputModule(Scene scene) : this(UIRoot.Of(scene))
     {
@@ -44,19 +47,29 @@ public sealed class UIInputModule : IPointerOverUI
     {
         // A press without its release (a lost event) must not leave the old handler held.
         if (_pressed.Remove(pointerId, out IPointerHandler? stale)) stale.PointerCancel(pointerId);
+        _capturable.Remove(pointerId);
         IPointerHandler? handler = Root.HandlerAt(screenPosition);
         if (handler == null) return;
         _pressed[pointerId] = handler;
+        if (handler is not IDragCapture && CaptureAbove(handler) is { } capture) _capturable[pointerId] = (capture, screenPosition);
         handler.PointerDown(pointerId, screenPosition);
     }
 
     public void PointerMove(int pointerId, Vector2 screenPosition)
     {
+        if (_capturable.TryGetValue(pointerId, out (IDragCapture Capture, Vector2 From) c) && c.Capture.CapturesDrag(c.From, screenPosition))
+        {
+            _capturable.Remove(pointerId);
+            if (_pressed.TryGetValue(pointerId, out IPointerHandler? held)) held.PointerCancel(pointerId);
+            _pressed[pointerId] = c.Capture;
+            c.Capture.PointerDown(pointerId, c.From);
+        }
         if (_pressed.TryGetValue(pointerId, out IPointerHandler? handler)) handler.PointerMove(pointerId, screenPosition);
     }
 
     public void PointerUp(int pointerId, Vector2 screenPosition)
     {
+        _capturable.Remove(pointerId);
         if (_pressed.Remove(pointerId, out IPointerHandler? handler)) handler.PointerUp(pointerId, screenPosition);
     }
 
@@ -65,5 +78,18 @@ public sealed class UIInputModule : IPointerOverUI
     {
         foreach ((int pointerId, IPointerHandler handler) in _pressed) handler.PointerCancel(pointerId);
         _pressed.Clear();
+        _capturable.Clear();
+    }
+
+    private static IDragCapture? CaptureAbove(IPointerHandler handler)
+    {
+        if (handler is not Component component) return null;
+        for (Transform? t = component.Transform.Parent; t != null; t = t.Parent)
+        {
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IDragCapture capture && components[i].IsActiveAndEnabled) return capture;
+        }
+        return null;
     }
 }

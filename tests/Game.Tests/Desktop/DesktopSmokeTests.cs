@@ -37,7 +37,7 @@ public sealed class DesktopSmokeTests : IDisposable
     {
         string shot = Path.Combine(_folder, "shot.png");
         // Past the level screen's opening presentation (2.25 s), whose backdrop dims the board.
-        (int exitCode, string output) = RunDesktop("--frames", "200", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--size", "540x960");
+        (int exitCode, string output) = RunDesktop("--level", "0", "--frames", "200", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--size", "540x960");
 
         Assert.True(exitCode == 0, output);
         PngImage image = PngImage.Load(shot);
