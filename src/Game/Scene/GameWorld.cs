@@ -45,6 +45,7 @@ public sealed class GameWorld : IDisposable
     private void Compose()
     {
         PieceTemplates.RegisterAll(Scene.Templates, Scene, Settings.EntitySettings, Settings.EntityColorSettings);
+        EffectTemplates.RegisterAll(Scene.Templates, Scene);
         EntityTemplateData templateData = GameSettings.LoadTemplateData(Assets, Scene.Templates);
         if (LevelAssets.TryLoadContainer(Assets, LevelAssets.MainLevels, out LevelDataContainer? main)) MainLevels = main;
 
@@ -81,7 +82,7 @@ public sealed class GameWorld : IDisposable
         CameraController = managers.AddComponent<CameraController>();
         CameraController.camera = Camera;
         CameraController.cameraTargetPoints = targets;
-        managers.AddComponent<EffectsManager>();
+        EffectTemplates.Configure(managers.AddComponent<EffectsManager>(), Scene.Templates, Settings.EntityColorSettings);
         managers.AddComponent<ScoreController>();
         AddPlayerController(managers);
         managers.SetActive(true);
