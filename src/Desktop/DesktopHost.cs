@@ -26,6 +26,7 @@ internal sealed class DesktopHost
     private readonly HostOptions _options;
     private int _screenUpFrames;
     private UITempLoseBanner? _banner;
+    private Morvel.Platform.UI.ScrollList? _scrolled;
     private Dictionary<int, Vector2> _touchesBefore = [];
     private Dictionary<int, Vector2> _touchesNow = [];
 
@@ -44,6 +45,7 @@ internal sealed class DesktopHost
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.
         if (_options.Home || (_options.Level == null && !_options.Autoplay)) world.GameManager.InitialGameState = GameState.Home;
+        if (_options.Levels is int count) PadMainLevels(world, count);
         if (_options.Moves is int moves)
             foreach (Morvel.LevelManagement.LevelData definition in world.MainLevels.levels) definition.maxMoveCount = moves;
         // Without the option the loader itself loads the level played last, before the first frame.
@@ -115,6 +117,7 @@ internal sealed class DesktopHost
                 if (wheel != 0f) ScrollListUnder(world, pointer)?.Scroll(wheel);
             }
             float dt = _options.Fast ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            if (_options.ScrollTest) ScrollHomeList(world, frame);
             world.Scene.Tick(dt);
 
             Raylib.BeginDrawing();
@@ -157,6 +160,36 @@ internal sealed class DesktopHost
         foreach ((int id, Vector2 position) in _touchesBefore)
             if (!_touchesNow.ContainsKey(id)) world.Scene.Input.Fingers.SetPointer(id, false, position);
         (_touchesBefore, _touchesNow) = (_touchesNow, _touchesBefore);
+    }
+
+    /// <summary>Copies of the shipped levels under new names, so the level list can be tried at length.</summary>
+    private static void PadMainLevels(GameWorld world, int count)
+    {
+        List<Morvel.LevelManagement.LevelData> levels = world.MainLevels.levels;
+        int shipped = levels.Count;
+        for (int i = shipped; i < count && shipped > 0; i++)
+        {
+            Morvel.LevelManagement.LevelData source = levels[i % shipped];
+            levels.Add(new Morvel.LevelManagement.LevelData
+            {
+                Name = $"{source.Name}_copy{i}",
+                width = source.width,
+                height = source.height,
+                maxMoveCount = source.maxMoveCount,
+                possibleColors = [.. source.possibleColors],
+                objectives = [.. source.objectives.Select(o => new ObjectivesController.Objective(o.entityData, o.targetAmount))],
+                initialSpawnData = [.. source.initialSpawnData],
+            });
+        }
+    }
+
+    /// <summary>Two seconds of scrolling one way, two the other, like a player looking for a level.</summary>
+    private void ScrollHomeList(GameWorld world, int frame)
+    {
+        IReadOnlyList<Morvel.Platform.Scenes.SceneObject> roots = world.Scene.Roots;
+        for (int i = 0; i < roots.Count && _scrolled == null; i++)
+            _scrolled = roots[i].GetComponentInChildren<Morvel.Platform.UI.ScrollList>();
+        _scrolled?.Scroll((frame / 120) % 2 == 0 ? -0.35f : 0.35f);
     }
 
     /// <summary>The scroll list whose area the pointer is over, for the mouse wheel.</summary>

@@ -21,6 +21,8 @@ public sealed class HostOptions
           --fast               run frames uncapped with a fixed 1/60 s step (game time runs ahead of the clock)
           --seed N             the built-in player's choices (default 1)
           --moves N            give every level N moves (to reach the end screens quickly)
+          --levels N           pad the main list to N levels with copies of the shipped ones (list stress test)
+          --scroll-test        keep scrolling the home screen's level list up and down (with --stats)
           --screenshot-at S    with --screenshot: save it once the screen S (win, lose, offer) has been up
                                for a moment, then exit; --frames still ends the run if S never comes
           --size WxH           open the window at this size (default 540x960)
@@ -36,6 +38,8 @@ public sealed class HostOptions
     public bool Autoplay { get; private set; }
     public bool Home { get; private set; }
     public int? Moves { get; private set; }
+    public int? Levels { get; private set; }
+    public bool ScrollTest { get; private set; }
     public string? ScreenshotAt { get; private set; }
     public bool Fast { get; private set; }
     public int Seed { get; private set; } = 1;
@@ -70,6 +74,14 @@ public sealed class HostOptions
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int moves) || moves < 1)
                         return Fail($"{arg} needs a whole number of 1 or more.", out error);
                     options.Moves = moves;
+                    break;
+                case "--levels":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1 || levels > 100_000)
+                        return Fail($"{arg} needs a whole number from 1 to 100000.", out error);
+                    options.Levels = levels;
+                    break;
+                case "--scroll-test":
+                    options.ScrollTest = true;
                     break;
                 case "--screenshot-at":
                     options.ScreenshotAt = Next();

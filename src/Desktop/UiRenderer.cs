@@ -43,8 +43,18 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
         TextMeasurer.Current = this;
     }
 
-    public float MeasureLine(ReadOnlySpan<char> line, float fontSize) =>
-        line.IsEmpty ? 0f : Raylib.MeasureTextEx(_font, line.ToString(), fontSize, Spacing(fontSize)).X;
+    /// <summary>Measured from a stack copy in UTF-8, so relaying out text allocates nothing.</summary>
+    public unsafe float MeasureLine(ReadOnlySpan<char> line, float fontSize)
+    {
+        if (line.IsEmpty) return 0f;
+        int max = System.Text.Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (max > 1024) return Raylib.MeasureTextEx(_font, line.ToString(), fontSize, Spacing(fontSize)).X;
+        Span<byte> utf8 = stackalloc byte[max];
+        int length = System.Text.Encoding.UTF8.GetBytes(line, utf8);
+        utf8[length] = 0;
+        fixed (byte* text = utf8)
+            return Raylib.MeasureTextEx(_font, (sbyte*)text, fontSize, Spacing(fontSize)).X;
+    }
 
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
@@ -133,7 +143,15 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     {
         string text = label.Text;
         if (_lines.TryGetValue(label, out var cached) && ReferenceEquals(cached.text, text)) return cached.lines;
-        string[] lines = text.Split('\n');
+        string[] lines;
+        if (text.Contains('\n')) lines = text.Split('\n');
+        else if (cached.lines is { Length: 1 } single)
+        {
+            // Labels that change a lot (counters, recycled list cells) are one line: keep their array.
+            single[0] = text;
+            lines = single;
+        }
+        else lines = [text];
         _lines[label] = (text, lines);
         return lines;
     }

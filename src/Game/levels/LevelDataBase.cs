@@ -22,13 +22,27 @@ public abstract class LevelDataBase : INamedAsset
 
     /// <summary>The asset's file name without extension, set by the asset library when it loads the file.</summary>
     [JsonIgnore]
-    public string Name { get; set; } = "";
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            // Built once per name: screens read these every time they show a level.
+            _unlockedKey = PlayerPrefsKeyPrefix + "_Unlocked";
+            _starCountKey = PlayerPrefsKeyPrefix + "_StarCount";
+        }
+    }
+
+    private string _name = "";
+    private string _unlockedKey = "ProgressionData___Unlocked";
+    private string _starCountKey = "ProgressionData___StarCount";
 
     // The prefix ends in an underscore and the suffixes start with one: the double underscore is
     // in every player's saved progress and must stay.
     private string PlayerPrefsKeyPrefix => "ProgressionData_" + Name + "_";
-    private string PlayerPrefsUnlockedKey => PlayerPrefsKeyPrefix + "_Unlocked";
-    private string PlayerPrefsStarCountKey => PlayerPrefsKeyPrefix + "_StarCount";
+    private string PlayerPrefsUnlockedKey => _unlockedKey;
+    private string PlayerPrefsStarCountKey => _starCountKey;
 
     [JsonIgnore]
     public bool Unlocked

@@ -14,6 +14,9 @@ public sealed class HomeCellData(LevelData levelData, int levelIndex, int dataIn
     /// <summary>Position in the selector's level list, from 0.</summary>
     public int LevelIndex { get; } = levelIndex;
 
+    /// <summary>The number the cell shows, made once so scrolling builds no strings.</summary>
+    public string LevelNumberText { get; } = levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Position in the list as shown; the last level comes first.</summary>
     public int DataIndex { get; } = dataIndex;
 

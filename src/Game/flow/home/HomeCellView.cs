@@ -51,7 +51,7 @@ public sealed class HomeCellView : ScrollListCell
         levelNumberText.SceneObject.SetActive(unlocked);
         if (unlocked)
         {
-            levelNumberText.Text = _data.LevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levelNumberText.Text = _data.LevelNumberText;
             starsView.UpdateStars(_data.LevelData.StarCount);
         }
         else
