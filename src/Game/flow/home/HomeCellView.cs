@@ -35,7 +35,7 @@ public sealed class HomeCellView : ScrollListCell
 
     public void SetData(HomeCellData data)
     {
-        if (_data != null) _data.SelectedChanged -= _onSelectedChanged;
+        Detach();
         _data = data;
         data.SelectedChanged += _onSelectedChanged;
         RefreshCellView();
@@ -74,8 +74,17 @@ public sealed class HomeCellView : ScrollListCell
         selectButton.Clicked += () => Selected?.Invoke(this);
     }
 
-    protected override void OnDestroyed()
+    /// <summary>
+    /// A view scrolled out of sight lets go of its level at once: the level may come back into
+    /// view in another cell before this one is reused, and must then have one listener, not two.
+    /// </summary>
+    protected override void OnDisabled() => Detach();
+
+    protected override void OnDestroyed() => Detach();
+
+    private void Detach()
     {
         if (_data != null) _data.SelectedChanged -= _onSelectedChanged;
+        _data = null;
     }
 }
