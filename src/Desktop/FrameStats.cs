@@ -9,8 +9,11 @@ namespace Morvel.Desktop;
 /// </summary>
 internal sealed class FrameStats
 {
-    /// <summary>Start-up, first uploads and first-use compilation are not steady play.</summary>
-    private const int WarmUpFrames = 60;
+    /// <summary>
+    /// Start-up, first uploads, first-use compilation and the goals panel's opening presentation
+    /// (about 2.3 s after a load) are not steady play.
+    /// </summary>
+    private const int WarmUpFrames = 240;
 
     // Sized up front: growing them mid-run would show up as the game's own allocation.
     private readonly List<double> _work = new(1 << 16);

@@ -37,14 +37,12 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     // Separate buffers, so filling the second never waits for the first one's draw to finish.
-    private readonly GeometryBatch[] _batches = [new(), new(), new(), new()];
-    private int _frame;
-    private GeometryBatch _batch = null!;
-    private GeometryBatch _transparentBatch = null!;
+    private readonly GeometryBatch _batch = new();
+    private readonly GeometryBatch _transparentBatch = new();
     private Vector3 _eye;
     private Vector3 _forward;
 
-    public int DrawCalls => (_batch?.DrawCalls ?? 0) + (_transparentBatch?.DrawCalls ?? 0);
+    public int DrawCalls => _batch.DrawCalls + _transparentBatch.DrawCalls;
     public int Triangles { get; private set; }
 
     public void Draw(Scene scene, Camera camera)
@@ -63,10 +61,6 @@ internal sealed class SceneRenderer : IDisposable
 
         var rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(rlCamera);
-        // Alternate buffer pairs between frames, so writing this frame's never waits on the last frame's draw.
-        _frame ^= 1;
-        _batch = _batches[_frame * 2];
-        _transparentBatch = _batches[_frame * 2 + 1];
         _batch.BeginFrame();
         _transparentBatch.BeginFrame();
         Triangles = 0;
@@ -83,7 +77,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Collect(SceneObject node)
     {
-        if (!node.ActiveSelf) return;
+        // Canvases hold thousands of UI objects and no solids: the UI pass draws them.
+        if (!node.ActiveSelf || node.GetComponent<Morvel.Platform.UI.Canvas>() != null) return;
         IReadOnlyList<Component> components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -161,7 +156,6 @@ internal sealed class SceneRenderer : IDisposable
             float half = sizes[i] * 0.5f;
             Vector3 r = _cameraRight * half, u = _cameraUp * half;
             Color c = ToRl(colors[i]);
-            batch.Reserve(6);
             Quad(batch, centre - r - u, centre + r - u, centre + r + u, centre - r + u, c, c);
             if (system.Trails.Enabled) WriteRibbon(system, i, toWorld, batch);
         }
@@ -195,7 +189,6 @@ internal sealed class SceneRenderer : IDisposable
         float length = side.Length();
         if (length < 1e-6f) return;
         side *= half / length;
-        batch.Reserve(6);
         Quad(batch, a - side, b - side, b + side, a + side, ca, cb);
     }
 
@@ -220,6 +213,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (GeometryBatch batch in _batches) batch.Dispose();
+        _batch.Dispose();
+        _transparentBatch.Dispose();
     }
 }
