@@ -44,6 +44,7 @@ public static class TweenBenchmark
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--kinds") return RunByKind(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Running);
         var scene = new Scene();
         TweenRunner runner = scene.Tweens;
         var widgets = new Widget[TweenCount];
@@ -90,6 +91,34 @@ public static class TweenBenchmark
         Console.WriteLine(Line("tween_start_alloc_bytes", startAlloc));
         Console.WriteLine(Line("tween_update_ns_per_tween", perTween));
         Console.WriteLine(Line("baseline_lerp_ns_per_value", perLerp));
+        return 0;
+    }
+
+    /// <summary>Each kind on its own, <paramref name="count"/> of it, to see where the time goes.</summary>
+    private static int RunByKind(int count)
+    {
+        double perLerp = MeasureBaseline();
+        Console.WriteLine(Line("baseline_lerp_ns_per_value", perLerp));
+        for (int kind = 0; kind < 13; kind++)
+        {
+            var scene = new Scene();
+            TweenRunner runner = scene.Tweens;
+            for (int i = 0; i < count; i++)
+            {
+                Transform t = scene.CreateObject("tweened").Transform;
+                StartKind(runner, t, new Widget(), kind + 13 * i).SetLoops(-1, i % 2 == 0 ? LoopType.Yoyo : LoopType.Restart);
+            }
+            long warm = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(warm).TotalSeconds < 0.7) Step(runner, 60);
+            var samples = new double[Runs];
+            for (int run = 0; run < Runs; run++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                Step(runner, TimedFrames);
+                samples[run] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / TimedFrames / count;
+            }
+            Console.WriteLine(Line("kind_" + kind + "_ns_per_tween", Median(samples)));
+        }
         return 0;
     }
 

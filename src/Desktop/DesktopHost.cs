@@ -24,7 +24,11 @@ internal sealed class DesktopHost
     private const int ScreenSettleFrames = 150;
 
     private readonly HostOptions _options;
+    /// <summary>The celebration's shells are up and crackling this long after the level is cleared.</summary>
+    private const int ClearSettleFrames = 25;
+
     private int _screenUpFrames;
+    private bool _levelCleared;
     private UITempLoseBanner? _banner;
     private Morvel.Platform.UI.ScrollList? _scrolled;
     private Dictionary<int, Vector2> _touchesBefore = [];
@@ -69,12 +73,15 @@ internal sealed class DesktopHost
             world.Scene.CreateObject("Auto Player").AddComponent(bot);
             Log.Info($"The built-in player is playing (seed {bot.seed}).");
         }
+        LevelController.LevelInfoDelegate onCleared = (_, _) => _levelCleared = true;
+        LevelController.LevelClearStart += onCleared;
         try
         {
             return Loop(world);
         }
         finally
         {
+            LevelController.LevelClearStart -= onCleared;
             Raylib.CloseWindow();
         }
     }
@@ -127,7 +134,8 @@ internal sealed class DesktopHost
             ui.Draw(world.Scene, width, height);
 
             _screenUpFrames = ScreenShowing(world) ? _screenUpFrames + 1 : 0;
-            bool screenReady = _options.ScreenshotAt != null && _screenUpFrames >= ScreenSettleFrames;
+            int settle = _options.ScreenshotAt == "clear" ? ClearSettleFrames : ScreenSettleFrames;
+            bool screenReady = _options.ScreenshotAt != null && _screenUpFrames >= settle;
             bool last = screenReady || (_options.Frames is { } frames && frame + 1 >= frames);
             if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
             workWatch.Stop();
@@ -210,6 +218,8 @@ internal sealed class DesktopHost
                 return GameManager.CurrentState == GameState.EndWin;
             case "lose":
                 return GameManager.CurrentState == GameState.EndLose;
+            case "clear":
+                return _levelCleared;
             case "offer":
                 _banner ??= FindBanner(world);
                 return _banner is { IsOffering: true };

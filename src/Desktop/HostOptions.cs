@@ -24,7 +24,8 @@ public sealed class HostOptions
           --levels N           pad the main list to N levels with copies of the shipped ones (list stress test)
           --scroll-test        keep scrolling the home screen's level list up and down (with --stats)
           --screenshot-at S    with --screenshot: save it once the screen S (win, lose, offer) has been up
-                               for a moment, then exit; --frames still ends the run if S never comes
+                               for a moment, or the level's clear celebration (clear) is in the air,
+                               then exit; --frames still ends the run if S never comes
           --size WxH           open the window at this size (default 540x960)
         """;
 
@@ -85,7 +86,7 @@ public sealed class HostOptions
                     break;
                 case "--screenshot-at":
                     options.ScreenshotAt = Next();
-                    if (options.ScreenshotAt is not ("win" or "lose" or "offer")) return Fail($"{arg} needs win, lose or offer.", out error);
+                    if (options.ScreenshotAt is not ("win" or "lose" or "offer" or "clear")) return Fail($"{arg} needs win, lose, offer or clear.", out error);
                     break;
                 case "--home":
                     options.Home = true;
