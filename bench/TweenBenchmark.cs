@@ -77,21 +77,36 @@ public static class TweenBenchmark
 
         double startAlloc = MeasureStartAllocation(scene, widgets[0]);
 
-        var samples = new double[Runs];
-        for (int run = 0; run < Runs; run++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Step(runner, TimedFrames);
-            samples[run] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / TimedFrames / Running;
-        }
-        double perTween = Median(samples);
-        double perLerp = MeasureBaseline();
+        (double perTween, double perLerp) = TimeAgainstBaseline(runner);
 
         Console.WriteLine(Line("tween_alloc_bytes_per_frame", allocPerFrame));
         Console.WriteLine(Line("tween_start_alloc_bytes", startAlloc));
         Console.WriteLine(Line("tween_update_ns_per_tween", perTween));
         Console.WriteLine(Line("baseline_lerp_ns_per_value", perLerp));
+        Console.WriteLine(Line("tween_update_to_baseline_ratio", perTween / perLerp));
         return 0;
+    }
+
+    /// <summary>
+    /// Median nanoseconds per tween and per baseline value, the samples of the two taken in turn so
+    /// that the other work on a shared machine weighs on both alike.
+    /// </summary>
+    private static (double PerTween, double PerLerp) TimeAgainstBaseline(TweenRunner runner)
+    {
+        PrepareBaseline();
+        WarmUp(() => BaselineFrames(60));
+        var tweens = new double[Runs * 3];
+        var lerps = new double[Runs * 3];
+        for (int run = 0; run < tweens.Length; run++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Step(runner, TimedFrames);
+            tweens[run] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / TimedFrames / Running;
+            start = Stopwatch.GetTimestamp();
+            BaselineFrames(TimedFrames);
+            lerps[run] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / TimedFrames / Running;
+        }
+        return (Median(tweens), Median(lerps));
     }
 
     /// <summary>Each kind on its own, <paramref name="count"/> of it, to see where the time goes.</summary>
@@ -109,7 +124,7 @@ public static class TweenBenchmark
                 StartKind(runner, t, new Widget(), kind + 13 * i).SetLoops(-1, i % 2 == 0 ? LoopType.Yoyo : LoopType.Restart);
             }
             long warm = Stopwatch.GetTimestamp();
-            while (Stopwatch.GetElapsedTime(warm).TotalSeconds < 0.7) Step(runner, 60);
+            while (Stopwatch.GetElapsedTime(warm).TotalSeconds < 2.0) Step(runner, 60);
             var samples = new double[Runs];
             for (int run = 0; run < Runs; run++)
             {
@@ -186,12 +201,7 @@ public static class TweenBenchmark
     /// <summary>The least a tween must do: advance its own clock and lerp one Vector3.</summary>
     private static double MeasureBaseline()
     {
-        for (int i = 0; i < Running; i++)
-        {
-            From[i] = new Vector3(i, 0f, -i);
-            To[i] = new Vector3(-i, 1f, i);
-            Durations[i] = 0.5f + i % 10 * 0.1f;
-        }
+        PrepareBaseline();
         WarmUp(() => BaselineFrames(60));
         var samples = new double[Runs];
         for (int run = 0; run < Runs; run++)
@@ -201,6 +211,16 @@ public static class TweenBenchmark
             samples[run] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / TimedFrames / Running;
         }
         return Median(samples);
+    }
+
+    private static void PrepareBaseline()
+    {
+        for (int i = 0; i < Running; i++)
+        {
+            From[i] = new Vector3(i, 0f, -i);
+            To[i] = new Vector3(-i, 1f, i);
+            Durations[i] = 0.5f + i % 10 * 0.1f;
+        }
     }
 
     private static void BaselineFrames(int frames)
