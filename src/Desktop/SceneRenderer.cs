@@ -143,7 +143,10 @@ internal sealed class SceneRenderer : IDisposable
         Triangles += mesh.TriangleCount;
     }
 
-    /// <summary>Each particle as a camera-facing square, and its trail as a ribbon.</summary>
+    /// <summary>
+    /// Each particle as a camera-facing hexagon, solid at its heart and fading towards its rim, so
+    /// sparks read as round points of light rather than flat squares; its trail as a ribbon.
+    /// </summary>
     private void WriteParticles(ParticleSystem system, GeometryBatch batch)
     {
         Matrix4x4 toWorld = system.SimulationToWorld;
@@ -153,11 +156,37 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < positions.Length; i++)
         {
             Vector3 centre = Vector3.Transform(positions[i], toWorld);
-            float half = sizes[i] * 0.5f;
-            Vector3 r = _cameraRight * half, u = _cameraUp * half;
-            Color c = ToRl(colors[i]);
-            Quad(batch, centre - r - u, centre + r - u, centre + r + u, centre - r + u, c, c);
+            // A little wider than the square it replaces: the faded rim takes some of the size back.
+            float radius = sizes[i] * SparkRadius;
+            Color heart = ToRl(colors[i]);
+            Color rim = heart with { A = (byte)(heart.A * SparkRimAlpha) };
+            Spark(batch, centre, _cameraRight * radius, _cameraUp * radius, heart, rim);
             if (system.Trails.Enabled) WriteRibbon(system, i, toWorld, batch);
+        }
+    }
+
+    private const float SparkRadius = 0.62f;
+    private const float SparkRimAlpha = 0.25f;
+
+    // The corners of a unit hexagon, as (right, up) pairs.
+    private static readonly Vector2[] HexCorners =
+    [
+        new(1f, 0f), new(0.5f, 0.8660254f), new(-0.5f, 0.8660254f),
+        new(-1f, 0f), new(-0.5f, -0.8660254f), new(0.5f, -0.8660254f),
+    ];
+
+    /// <summary>A fan of six triangles around <paramref name="centre"/>, both windings, as <see cref="Quad"/> does.</summary>
+    private static void Spark(GeometryBatch batch, Vector3 centre, Vector3 right, Vector3 up, Color heart, Color rim)
+    {
+        batch.Reserve(36);
+        Vector3 c = ToRl(centre);
+        Vector3 previous = ToRl(centre + right * HexCorners[5].X + up * HexCorners[5].Y);
+        for (int k = 0; k < HexCorners.Length; k++)
+        {
+            Vector3 corner = ToRl(centre + right * HexCorners[k].X + up * HexCorners[k].Y);
+            batch.Add(c, heart); batch.Add(previous, rim); batch.Add(corner, rim);
+            batch.Add(c, heart); batch.Add(corner, rim); batch.Add(previous, rim);
+            previous = corner;
         }
     }
 
