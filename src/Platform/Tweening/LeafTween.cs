@@ -18,7 +18,7 @@ internal abstract class LeafTween : TweenCore
         if (progress > 1f) progress = 1f;
         else if (!(progress > 0f)) progress = 0f;
         if (IsBackwardPass(pass)) progress = 1f - progress;
-        Apply(Eased(progress));
+        Apply(Eased(Ease, progress));
     }
 
     protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
@@ -30,17 +30,17 @@ internal abstract class LeafTween : TweenCore
     /// <see cref="RenderLocal"/> works out, to within a rounding step, in one multiply-add.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected float OpenProgress(double target)
-    {
-        // Inside the open pass the progress lies within [0, 1] but for rounding at the very start.
-        float progress = (float)Math.FusedMultiplyAdd(target, OpenProgressScale, OpenProgressOffset);
-        return Eased(float.MaxNative(progress, 0f));
-    }
+    protected float OpenProgress(double target) =>
+        EasedInOpenPass(Ease, (float)Math.FusedMultiplyAdd(target, OpenProgressScale, OpenProgressOffset));
+
+    /// <summary>Eases a progress worked out inside an open pass, which lies within [0, 1] but for rounding at the very start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float EasedInOpenPass(Ease ease, float progress) => Eased(ease, float.MaxNative(progress, 0f));
 
     // Within [0, 1] the default curve needs none of the general checks.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float Eased(float progress) =>
-        Ease == Ease.OutQuad ? progress * (2f - progress) : Easing.Evaluate(Ease, progress);
+    private static float Eased(Ease ease, float progress) =>
+        ease == Ease.OutQuad ? progress * (2f - progress) : Easing.Evaluate(ease, progress);
 
     /// <summary>Shows the value at eased progress <paramref name="t"/>: 0 is the start, 1 the end (it may overshoot).</summary>
     protected abstract void Apply(float t);

@@ -98,7 +98,11 @@ internal abstract partial class TweenCore
     }
 
     /// <summary>Forgets the open pass: the next advance takes the full path, which is always right.</summary>
-    protected void Unsettle() => OpenPassEnd = double.NegativeInfinity;
+    protected void Unsettle()
+    {
+        OpenPassEnd = double.NegativeInfinity;
+        LeaveLane();
+    }
 
     /// <summary>Records the pass under way as open, when the core is inside one.</summary>
     private void Settle()

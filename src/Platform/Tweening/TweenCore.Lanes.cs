@@ -1,0 +1,96 @@
+namespace Morvel.Platform.Tweening;
+
+/// <summary>
+/// Playing in a lane: a top-level leaf inside an open pass, playing, with no update callback, is
+/// played by its kind's lane instead of by itself until anything touches its timing.
+/// </summary>
+/// <remarks>
+/// While <see cref="InLane"/> holds, the lane owns the live <see cref="Time"/>, <see cref="Position"/>
+/// and motion; every way in that reads or changes them takes the core out first (or, to read
+/// only, copies them back), so everything else sees a core as if it had played every frame itself.
+/// </remarks>
+internal abstract partial class TweenCore
+{
+    /// <summary>Its lane plays it; the runner's walk passes it by.</summary>
+    internal bool InLane { get; private set; }
+
+    /// <summary>Where it stands in its runner's list of cores; -1 once out of it.</summary>
+    internal int ListIndex = -1;
+
+    /// <summary>Its slot in its lane, kept while it steps out; -1 when it has none.</summary>
+    internal int LaneSlot = -1;
+
+    /// <summary>When it was made, among the cores of its runner: lanes play in this order.</summary>
+    internal long Order;
+
+    /// <summary>Set by kinds that have a lane.</summary>
+    private protected bool UsesLanes;
+
+    // What this core drives and other tweens may drive too, while it is alive: lanes play kind by
+    // kind, so only a core alone on its target can play in one without changing which tween shows last.
+    private object? _driven;
+
+    /// <summary>Called by the runner's walk once this core has played a frame on the general path.</summary>
+    internal void TryJoinLane()
+    {
+        if (UsesLanes && !InLane && OpenPassEnd > double.NegativeInfinity && Playing && Parent == null && UpdateAction == null
+            && (_driven == null || Runner.Drivers.Count(_driven) == 1))
+            JoinLane();
+    }
+
+    /// <summary>Counts this new core among the drivers of its target.</summary>
+    internal void ClaimTarget()
+    {
+        _driven = SharesTarget ? Guard ?? Target : null;
+        if (_driven != null) Runner.Drivers.Add(_driven);
+    }
+
+    private void ReleaseTarget()
+    {
+        if (_driven == null) return;
+        Runner.Drivers.Remove(_driven);
+        _driven = null;
+    }
+
+    /// <summary>False for kinds whose target no tween of another kind can drive (a setter of their own).</summary>
+    private protected virtual bool SharesTarget => UsesLanes;
+
+    /// <summary>Back to the general path, with the live state copied back.</summary>
+    internal void LeaveLane()
+    {
+        if (InLane) ParkInLane();
+    }
+
+    /// <summary>Brings <see cref="Time"/> and <see cref="Position"/> up to date for a reader, leaving the core where it plays.</summary>
+    internal void SyncFromLane()
+    {
+        if (InLane) SyncLane();
+    }
+
+    internal void SetInLane(bool inLane)
+    {
+        InLane = inLane;
+        Runner.NoteInLane(ListIndex, inLane);
+    }
+
+    private void ReleaseLaneSlot()
+    {
+        if (LaneSlot >= 0) FreeLaneSlot();
+    }
+
+    private protected virtual void JoinLane()
+    {
+    }
+
+    private protected virtual void ParkInLane()
+    {
+    }
+
+    private protected virtual void FreeLaneSlot()
+    {
+    }
+
+    private protected virtual void SyncLane()
+    {
+    }
+}
