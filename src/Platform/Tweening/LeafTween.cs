@@ -8,9 +8,12 @@ namespace Morvel.Platform.Tweening;
 /// inside the sealed kind that calls its own <see cref="Apply"/> directly, so a frame costs one
 /// virtual call, not two.
 /// </remarks>
-internal abstract class LeafTween : TweenCore
+internal abstract partial class LeafTween : TweenCore
 {
-    protected sealed override void RenderLocal(int pass, double from, double to, bool fire)
+    protected sealed override void RenderLocal(int pass, double from, double to, bool fire) => Apply(LocalProgress(pass, to));
+
+    /// <summary>The eased progress at local time <paramref name="to"/> of <paramref name="pass"/>.</summary>
+    private float LocalProgress(int pass, double to)
     {
         // A zero-length tween is always at its end. A leaf's length is fixed when it is made, so the
         // inverse taken then still holds.
@@ -18,7 +21,7 @@ internal abstract class LeafTween : TweenCore
         if (progress > 1f) progress = 1f;
         else if (!(progress > 0f)) progress = 0f;
         if (IsBackwardPass(pass)) progress = 1f - progress;
-        Apply(Eased(Ease, progress));
+        return Eased(Ease, progress);
     }
 
     protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));

@@ -61,7 +61,7 @@ internal class MotionLane<TMotion> : TweenLane where TMotion : struct, ITweenMot
         target = time - e.Delay;
         if (!(target + TweenCore.Epsilon < e.OpenPassEnd && target > e.Position) || e.Guard is { IsDestroyed: true })
         {
-            Park(ref e);
+            if (!(target > e.Position) || e.Guard is { IsDestroyed: true } || !TurnPass(ref e, time, target)) Park(ref e);
             return false;
         }
         e.Time = time;
@@ -114,6 +114,29 @@ internal class MotionLane<TMotion> : TweenLane where TMotion : struct, ITweenMot
         MotionTween<TMotion> core = e.Core!;
         core.Time = e.Time;
         core.Position = e.Position;
+    }
+
+    /// <summary>
+    /// Plays a frame that ends a pass, when the next one follows with nothing in between: what
+    /// the general path shows, without leaving the lane. False, having done nothing, otherwise.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TurnPass(ref LaneEntry<TMotion> e, double time, double target)
+    {
+        MotionTween<TMotion> core = e.Core!;
+        if (!core.TurnsPassQuietly(target)) return false;
+        e.Time = time;
+        // A setter may take the core out at either step; it then stands where the general path would leave it.
+        e.Motion.Apply(core.PassEndProgress());
+        if (!e.Playing) return true;
+        e.Position = core.OpenPassEnd;
+        float progress = core.TurnPass(ref target);
+        e.OpenPassEnd = core.OpenPassEnd;
+        e.ProgressScale = core.OpenProgressScale;
+        e.ProgressOffset = core.OpenProgressOffset;
+        e.Motion.Apply(progress);
+        if (e.Playing) e.Position = target;
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -26,7 +26,7 @@ internal abstract partial class TweenCore
         : StopAfterPass >= 0 ? PassDuration * (StopAfterPass + 1)
         : double.PositiveInfinity;
 
-    private int LastPass => Loops > 0 ? Loops - 1 : StopAfterPass >= 0 ? StopAfterPass : int.MaxValue;
+    private protected int LastPass => Loops > 0 ? Loops - 1 : StopAfterPass >= 0 ? StopAfterPass : int.MaxValue;
 
     protected double PassStart(int pass) => pass == 0 ? 0 : pass * PassDuration;
 
@@ -120,7 +120,7 @@ internal abstract partial class TweenCore
     }
 
     /// <summary>Progress through the open pass as one multiply-add of the position; a backward pass runs from 1 down.</summary>
-    private void SettleDirection()
+    private protected void SettleDirection()
     {
         double inverse = InversePassDuration;
         bool backward = IsBackwardPass(Pass);
