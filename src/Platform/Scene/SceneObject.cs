@@ -22,8 +22,8 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Live tweens that drive this object or one of its components; lanes play only lone ones.</summary>
-    internal int TweenDrivers;
+    /// <summary>Live tweens that drive each channel of this object or its components; lanes play only lone ones.</summary>
+    internal Tweening.TweenChannelCounts TweenDrivers;
     public IReadOnlyList<Component> Components => _components;
     internal List<Component> ComponentList => _components;
 

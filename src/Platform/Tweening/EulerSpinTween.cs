@@ -18,6 +18,8 @@ internal sealed class EulerSpinTween : MotionTween<EulerSpinMotion>
 
     private protected override MotionLane<EulerSpinMotion> Lane => Runner.Lanes.EulerSpins;
 
+    private protected override TweenChannel Channel => TweenChannel.Rotation;
+
     protected override void CaptureStart()
     {
         Motion.End = Rotations.Euler(_euler);

@@ -9,9 +9,10 @@ internal abstract partial class LeafTween
     /// <summary>
     /// True when the general path would only show the end of this pass and go on into the next,
     /// with nothing to run in between and the next pass not over by <paramref name="target"/>.
+    /// A timeline's child never: its passes end at the timeline's events.
     /// </summary>
     internal bool TurnsPassQuietly(double target) =>
-        StepCompleteAction == null && Pass < LastPass && (Pass + 2) * PassDuration > target + Epsilon;
+        Parent == null && StepCompleteAction == null && Pass < LastPass && (Pass + 2) * PassDuration > target + Epsilon;
 
     /// <summary>The eased progress that shows the end of the pass under way.</summary>
     internal float PassEndProgress() => LocalProgress(Pass, PassDuration);

@@ -22,6 +22,8 @@ internal sealed class LocalAxisRotationTween : MotionTween<LocalAxisMotion>
 
     private protected override MotionLane<LocalAxisMotion> Lane => Runner.Lanes.LocalAxisRotations;
 
+    private protected override TweenChannel Channel => TweenChannel.Rotation;
+
     protected override void CaptureStart()
     {
         Motion.End = Rotations.Euler(_euler);

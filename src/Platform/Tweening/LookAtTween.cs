@@ -23,6 +23,8 @@ internal sealed class LookAtTween : MotionTween<WorldArcMotion>
 
     private protected override MotionLane<WorldArcMotion> Lane => Runner.Lanes.LookAts;
 
+    private protected override TweenChannel Channel => TweenChannel.Rotation;
+
     protected override void CaptureStart()
     {
         Transform transform = Motion.Transform;

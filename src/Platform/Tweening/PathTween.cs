@@ -42,6 +42,8 @@ internal sealed class PathTween : MotionTween<PathMotion>
 
     private protected override MotionLane<PathMotion> Lane => Runner.Lanes.Paths;
 
+    private protected override TweenChannel Channel => TweenChannel.Position;
+
     protected override void CaptureStart()
     {
         Vector3 start = Motion.Transform.Position;

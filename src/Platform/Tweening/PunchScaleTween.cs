@@ -26,6 +26,8 @@ internal sealed class PunchScaleTween : MotionTween<PunchMotion>
 
     private protected override MotionLane<PunchMotion> Lane => Runner.Lanes.Punches;
 
+    private protected override TweenChannel Channel => TweenChannel.Scale;
+
     protected override void CaptureStart() => Motion.Start = Motion.Transform.LocalScale;
 
     protected override void ClearTarget() => Motion.Transform = null!;

@@ -36,6 +36,8 @@ internal sealed class ShakeScaleTween : MotionTween<ShakeMotion>
 
     private protected override MotionLane<ShakeMotion> Lane => Runner.Lanes.Shakes;
 
+    private protected override TweenChannel Channel => TweenChannel.Scale;
+
     protected override void CaptureStart()
     {
         Motion.Start = Motion.Transform.LocalScale;

@@ -18,6 +18,8 @@ internal sealed class ShortestRotationTween : MotionTween<LocalArcMotion>
 
     private protected override MotionLane<LocalArcMotion> Lane => Runner.Lanes.ShortestRotations;
 
+    private protected override TweenChannel Channel => TweenChannel.Rotation;
+
     protected override void CaptureStart() => Motion.Arc = new ArcRotation(Motion.Transform.LocalRotation, Rotations.Euler(_euler));
 
     protected override void ClearTarget() => Motion.Transform = null!;

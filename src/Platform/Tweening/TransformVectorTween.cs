@@ -23,6 +23,9 @@ internal sealed class TransformVectorTween : MotionTween<VectorMotion>
         _ => Runner.Lanes.Scales,
     };
 
+    private protected override TweenChannel Channel =>
+        Motion.Drives == VectorMotion.Channel.LocalScale ? TweenChannel.Scale : TweenChannel.Position;
+
     protected override void CaptureStart() => Motion.From = Motion.Drives switch
     {
         VectorMotion.Channel.Position => Motion.Transform.Position,

@@ -27,33 +27,40 @@ internal abstract partial class TweenCore
     private protected bool UsesLanes;
 
     // What this core drives and other tweens may drive too, while it is alive: lanes play kind by
-    // kind, so only a core alone on its target can play in one without changing which tween shows last.
+    // kind, so only a core alone on its channel of its target can play in one without changing
+    // which tween shows last.
     private object? _driven;
 
     /// <summary>Called by the runner's walk once this core has played a frame on the general path.</summary>
     internal void TryJoinLane()
     {
         if (UsesLanes && !InLane && OpenPassEnd > double.NegativeInfinity && Playing && Parent == null && UpdateAction == null
-            && (_driven == null || Runner.Drivers.Count(_driven) == 1))
+            && AloneOnChannel)
             JoinLane();
     }
+
+    /// <summary>No other live tween drives what this one drives.</summary>
+    private protected bool AloneOnChannel => _driven == null || Runner.Drivers.Count(_driven, Channel) == 1;
 
     /// <summary>Counts this new core among the drivers of its target.</summary>
     internal void ClaimTarget()
     {
         _driven = SharesTarget ? Guard ?? Target : null;
-        if (_driven != null) Runner.Drivers.Add(_driven);
+        if (_driven != null) Runner.Drivers.Add(_driven, Channel);
     }
 
     private void ReleaseTarget()
     {
         if (_driven == null) return;
-        Runner.Drivers.Remove(_driven);
+        Runner.Drivers.Remove(_driven, Channel);
         _driven = null;
     }
 
     /// <summary>False for kinds whose target no tween of another kind can drive (a setter of their own).</summary>
     private protected virtual bool SharesTarget => UsesLanes;
+
+    /// <summary>The part of its target this core drives; fixed once it is set up.</summary>
+    private protected virtual TweenChannel Channel => TweenChannel.Whole;
 
     /// <summary>Back to the general path, with the live state copied back.</summary>
     internal void LeaveLane()

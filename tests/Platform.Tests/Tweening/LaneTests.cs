@@ -139,7 +139,8 @@ public class LaneTests
     [Fact]
     public void Tweens_on_one_target_keep_the_order_they_were_made_in_even_after_one_restarts()
     {
-        // Moves, a path and turns on one object, against the same played on the general path.
+        // Moves, a path and turns on one object, against the same played on the general path; the
+        // scale, alone on its channel, plays in its lane beside them.
         (Scene Scene, Transform T, Tween First) Make(bool general)
         {
             var scene = new Scene();
@@ -151,6 +152,7 @@ public class LaneTests
                 t.TweenMove(new Vector3(5f, 1f, 0f), 1.5f).SetDelay(0.3f),
                 t.TweenLocalRotate(new Vector3(0f, 90f, 0f), 2f),
                 t.TweenLocalRotate(new Vector3(0f, 30f, 60f), 1.7f, RotateMode.LocalAxisAdd),
+                t.TweenScale(new Vector3(2f, 0.5f, 1f), 1.2f),
             ];
             if (general)
             {
@@ -172,6 +174,7 @@ public class LaneTests
             lane.Scene.Tick(0.025f);
             general.Scene.Tick(0.025f);
             Assert.True(Vector3.Distance(general.T.Position, lane.T.Position) < 1e-5f, $"frame {frame}: {lane.T.Position}, expected {general.T.Position}");
+            Assert.True(Vector3.Distance(general.T.LocalScale, lane.T.LocalScale) < 1e-5f, $"frame {frame}: {lane.T.LocalScale}, expected {general.T.LocalScale}");
             Assert.True(MathF.Abs(Quaternion.Dot(general.T.LocalRotation, lane.T.LocalRotation)) > 1f - 1e-6f, $"frame {frame}: {lane.T.LocalRotation}, expected {general.T.LocalRotation}");
         }
     }
