@@ -70,8 +70,11 @@ internal class MotionLane<TMotion> : TweenLane where TMotion : struct, ITweenMot
         return true;
     }
 
-    /// <summary>Takes <paramref name="core"/>, which has just settled into an open pass, into the lane.</summary>
-    internal void Join(MotionTween<TMotion> core)
+    /// <summary>
+    /// Takes <paramref name="core"/>, which has just settled into an open pass, into the lane: its
+    /// position is <paramref name="time"/> less <paramref name="delay"/>, and it steps out on reaching <paramref name="end"/>.
+    /// </summary>
+    internal void Join(MotionTween<TMotion> core, double time, double delay, double end)
     {
         int slot = core.LaneSlot;
         if (slot < 0)
@@ -84,10 +87,10 @@ internal class MotionLane<TMotion> : TweenLane where TMotion : struct, ITweenMot
         e.Playing = true;
         e.Ease = core.Ease;
         e.Guard = core.Guard;
-        e.Time = core.Time;
-        e.Delay = core.Delay;
+        e.Time = time;
+        e.Delay = delay;
         e.Position = core.Position;
-        e.OpenPassEnd = core.OpenPassEnd;
+        e.OpenPassEnd = end;
         e.ProgressScale = core.OpenProgressScale;
         e.ProgressOffset = core.OpenProgressOffset;
         e.Motion = core.Motion;
@@ -112,7 +115,8 @@ internal class MotionLane<TMotion> : TweenLane where TMotion : struct, ITweenMot
     {
         ref LaneEntry<TMotion> e = ref _entries[slot];
         MotionTween<TMotion> core = e.Core!;
-        core.Time = e.Time;
+        // A timeline's child keeps no clock of its own: its slot counts on the timeline's.
+        if (core.Parent == null) core.Time = e.Time;
         core.Position = e.Position;
     }
 
@@ -143,7 +147,8 @@ internal class MotionLane<TMotion> : TweenLane where TMotion : struct, ITweenMot
     private static void Park(ref LaneEntry<TMotion> e)
     {
         MotionTween<TMotion> core = e.Core!;
-        core.Time = e.Time;
+        // A timeline's child keeps no clock of its own: its slot counts on the timeline's.
+        if (core.Parent == null) core.Time = e.Time;
         core.Position = e.Position;
         core.Motion = e.Motion;
         core.SetInLane(false);

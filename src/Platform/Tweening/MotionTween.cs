@@ -18,7 +18,14 @@ internal abstract class MotionTween<TMotion> : LeafTween where TMotion : struct,
 
     protected sealed override void Apply(float t) => Motion.Apply(t);
 
-    private protected sealed override void JoinLane() => Lane.Join(this);
+    private protected sealed override void JoinLane() => Lane.Join(this, Time, Delay, OpenPassEnd);
+
+    internal sealed override bool JoinLaneInTimeline(double time, double delay, double windowEnd)
+    {
+        if (!UsesLanes || InLane || !(OpenPassEnd > double.NegativeInfinity) || UpdateAction != null) return false;
+        Lane.Join(this, time, delay, Math.Min(OpenPassEnd, windowEnd));
+        return true;
+    }
 
     private protected sealed override void ParkInLane() => Lane.Park(LaneSlot);
 

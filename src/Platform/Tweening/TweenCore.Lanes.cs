@@ -42,6 +42,13 @@ internal abstract partial class TweenCore
     /// <summary>No other live tween drives what this one drives.</summary>
     private protected bool AloneOnChannel => _driven == null || Runner.Drivers.Count(_driven, Channel) == 1;
 
+    /// <summary>True when <paramref name="other"/> drives the same channel of the same target as this core.</summary>
+    private protected bool SharesChannelWith(TweenCore other) =>
+        _driven != null && ReferenceEquals(_driven, other._driven) && Channel == other.Channel;
+
+    /// <summary>How many live tweens drive what this one drives.</summary>
+    private protected int DriversOnChannel => _driven == null ? 0 : Runner.Drivers.Count(_driven, Channel);
+
     /// <summary>Counts this new core among the drivers of its target.</summary>
     internal void ClaimTarget()
     {
@@ -56,16 +63,23 @@ internal abstract partial class TweenCore
         _driven = null;
     }
 
-    /// <summary>False for kinds whose target no tween of another kind can drive (a setter of their own).</summary>
+    /// <summary>False for kinds whose target no tween of another kind can drive (a setter of their own), and for timelines.</summary>
     private protected virtual bool SharesTarget => UsesLanes;
 
     /// <summary>The part of its target this core drives; fixed once it is set up.</summary>
     private protected virtual TweenChannel Channel => TweenChannel.Whole;
 
-    /// <summary>Back to the general path, with the live state copied back.</summary>
+    /// <summary>Started in this run, alive and not complete.</summary>
+    internal bool IsUnderWay => Alive && !Complete && Position >= 0;
+
+    /// <summary>A timeline whose children under way play in lanes between its events.</summary>
+    private protected bool HoldsLanedChildren;
+
+    /// <summary>Back to the general path, with the live state copied back (a timeline's children too).</summary>
     internal void LeaveLane()
     {
         if (InLane) ParkInLane();
+        else if (HoldsLanedChildren) ParkChildren();
     }
 
     /// <summary>Brings <see cref="Time"/> and <see cref="Position"/> up to date for a reader, leaving the core where it plays.</summary>
@@ -77,7 +91,8 @@ internal abstract partial class TweenCore
     internal void SetInLane(bool inLane)
     {
         InLane = inLane;
-        Runner.NoteInLane(ListIndex, inLane);
+        if (Parent == null) Runner.NoteInLane(ListIndex, inLane);
+        else if (!inLane) Parent.ChildLeftLane();
     }
 
     private void ReleaseLaneSlot()
@@ -100,4 +115,34 @@ internal abstract partial class TweenCore
     private protected virtual void SyncLane()
     {
     }
+
+    private protected virtual void ParkChildren()
+    {
+    }
+
+    /// <summary>
+    /// For a child under way: true when it could play in its lane, its siblings being <paramref name="siblings"/>:
+    /// a leaf with a lane and no update callback, settled, whose channel no one but waiting or
+    /// finished siblings drives.
+    /// </summary>
+    internal bool CanPlayInLaneAmong(List<TweenCore> siblings)
+    {
+        if (!UsesLanes || InLane || this is TimelineCore || !(OpenPassEnd > double.NegativeInfinity) || UpdateAction != null) return false;
+        if (_driven == null) return true;
+        int sharing = 0;
+        foreach (TweenCore sibling in siblings)
+        {
+            if (!SharesChannelWith(sibling)) continue;
+            sharing++;
+            if (sibling != this && sibling.IsUnderWay) return false;
+        }
+        return sharing == DriversOnChannel;
+    }
+
+    /// <summary>
+    /// For a child of a timeline between events: plays in its lane on the timeline's clock, its
+    /// position being <paramref name="time"/> less <paramref name="delay"/>, until it reaches
+    /// <paramref name="windowEnd"/> or the end of its pass. False when its kind has no lane.
+    /// </summary>
+    internal virtual bool JoinLaneInTimeline(double time, double delay, double windowEnd) => false;
 }

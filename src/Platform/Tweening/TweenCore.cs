@@ -75,6 +75,7 @@ internal abstract partial class TweenCore
     /// <summary>Plays forward to position <paramref name="target"/>; with <paramref name="fire"/>, callbacks run on the way.</summary>
     internal void AdvanceTo(double target, bool fire)
     {
+        LeaveLane();
         if (target + Epsilon < OpenPassEnd && target > Position)
         {
             PlayOpenPass(target, fire);
