@@ -9,10 +9,10 @@ namespace Morvel.Platform.Tweening;
 /// gathered first, then all their sines and cosines taken four at a time, then each shown.
 /// </summary>
 /// <remarks>Turning motions only write transforms, so no user code runs in between.</remarks>
-internal sealed class TurningLane<TMotion> : MotionLane<TMotion> where TMotion : struct, ITurningMotion
+internal class TurningLane<TMotion> : MotionLane<TMotion> where TMotion : struct, ITurningMotion
 {
     internal const int MaxAngles = 3;
-    private const int Batch = 8;
+    private protected const int Batch = 8;
 
     private protected override void PlayEntries(Span<LaneEntry<TMotion>> entries, double deltaTime)
     {
@@ -38,8 +38,7 @@ internal sealed class TurningLane<TMotion> : MotionLane<TMotion> where TMotion :
         if (count > 0) Show(entries, slots, progress, angles, sin, cos, count);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Show(
+    private void Show(
         Span<LaneEntry<TMotion>> entries, Span<int> slots, Span<float> progress,
         Span<float> angles, Span<float> sin, Span<float> cos, int count)
     {
@@ -56,6 +55,15 @@ internal sealed class TurningLane<TMotion> : MotionLane<TMotion> where TMotion :
             s.StoreUnsafe(ref sine, (nuint)j);
             c.StoreUnsafe(ref cosine, (nuint)j);
         }
+        Finish(entries, slots, progress, sin, cos, count);
+    }
+
+    /// <summary>Shows each tween of the batch from its sines and cosines, laid out as <see cref="ITurningMotion.WriteAngles"/> wrote the angles.</summary>
+    private protected virtual void Finish(
+        Span<LaneEntry<TMotion>> entries, ReadOnlySpan<int> slots, ReadOnlySpan<float> progress,
+        ReadOnlySpan<float> sin, ReadOnlySpan<float> cos, int count)
+    {
+        int perMotion = TMotion.AngleCount;
         for (int b = 0; b < count; b++)
         {
             int at = b * perMotion;

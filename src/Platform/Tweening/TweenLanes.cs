@@ -16,7 +16,7 @@ internal sealed class TweenLanes
     public readonly MotionLane<ShakeMotion> Shakes = new();
     public readonly MotionLane<LocalArcMotion> ShortestRotations = new TurningLane<LocalArcMotion>();
     public readonly MotionLane<EulerSpinMotion> EulerSpins = new TurningLane<EulerSpinMotion>();
-    public readonly MotionLane<LocalAxisMotion> LocalAxisRotations = new TurningLane<LocalAxisMotion>();
+    public readonly MotionLane<LocalAxisMotion> LocalAxisRotations = new LocalAxisLane();
     public readonly MotionLane<WorldArcMotion> LookAts = new TurningLane<WorldArcMotion>();
     public readonly MotionLane<ColorMotion> Colors = new();
     public readonly MotionLane<AlphaMotion> Alphas = new();

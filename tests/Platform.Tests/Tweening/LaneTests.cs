@@ -180,6 +180,42 @@ public class LaneTests
     }
 
     [Fact]
+    public void Turns_about_local_axes_finished_a_batch_at_a_time_follow_the_general_path()
+    {
+        // Enough of them at once for the lane to finish them side by side, turning different ways.
+        (Scene Scene, Transform[] Pieces) Make(bool general)
+        {
+            var scene = new Scene();
+            var pieces = new Transform[11];
+            for (int i = 0; i < pieces.Length; i++)
+            {
+                pieces[i] = scene.CreateObject("piece " + i).Transform;
+                pieces[i].LocalRotation = Rotations.Euler(7f * i, -11f * i, 3f * i);
+                Tween turn = pieces[i].TweenLocalRotate(new Vector3(20f * i - 90f, 45f + 30f * i, 15f * (i % 4)), 0.4f + 0.05f * i, RotateMode.LocalAxisAdd)
+                    .SetEase(i % 3 == 0 ? Ease.Linear : Ease.InOutSine)
+                    .SetLoops(-1, i % 2 == 0 ? LoopType.Yoyo : LoopType.Restart);
+                if (general) turn.OnUpdate(() => { });
+            }
+            return (scene, pieces);
+        }
+
+        var lane = Make(general: false);
+        var general = Make(general: true);
+        for (int frame = 1; frame <= 150; frame++)
+        {
+            lane.Scene.Tick(Frame);
+            general.Scene.Tick(Frame);
+            for (int i = 0; i < lane.Pieces.Length; i++)
+            {
+                Quaternion expected = general.Pieces[i].LocalRotation;
+                Quaternion actual = lane.Pieces[i].LocalRotation;
+                Assert.True(Vector4.Distance(new Vector4(expected.X, expected.Y, expected.Z, expected.W), new Vector4(actual.X, actual.Y, actual.Z, actual.W)) < 1e-5f,
+                    $"frame {frame}, piece {i}: {actual}, expected {expected}");
+            }
+        }
+    }
+
+    [Fact]
     public void A_tween_in_its_lane_ends_silently_with_its_target()
     {
         var scene = new Scene();
