@@ -30,6 +30,7 @@ internal abstract partial class TweenCore
     // kind, so only a core alone on its channel of its target can play in one without changing
     // which tween shows last.
     private object? _driven;
+    private TweenChannel _drivenChannel;
 
     /// <summary>Called by the runner's walk once this core has played a frame on the general path.</summary>
     internal void TryJoinLane()
@@ -40,26 +41,28 @@ internal abstract partial class TweenCore
     }
 
     /// <summary>No other live tween drives what this one drives.</summary>
-    private protected bool AloneOnChannel => _driven == null || Runner.Drivers.Count(_driven, Channel) == 1;
+    private protected bool AloneOnChannel => _driven == null || Runner.Drivers.Count(_driven, _drivenChannel) == 1;
 
     /// <summary>True when <paramref name="other"/> drives the same channel of the same target as this core.</summary>
     private protected bool SharesChannelWith(TweenCore other) =>
-        _driven != null && ReferenceEquals(_driven, other._driven) && Channel == other.Channel;
+        _driven != null && ReferenceEquals(_driven, other._driven) && _drivenChannel == other._drivenChannel;
 
     /// <summary>How many live tweens drive what this one drives.</summary>
-    private protected int DriversOnChannel => _driven == null ? 0 : Runner.Drivers.Count(_driven, Channel);
+    private protected int DriversOnChannel => _driven == null ? 0 : Runner.Drivers.Count(_driven, _drivenChannel);
 
     /// <summary>Counts this new core among the drivers of its target.</summary>
     internal void ClaimTarget()
     {
         _driven = SharesTarget ? Guard ?? Target : null;
-        if (_driven != null) Runner.Drivers.Add(_driven, Channel);
+        if (_driven == null) return;
+        _drivenChannel = Channel;
+        Runner.Drivers.Add(_driven, _drivenChannel);
     }
 
     private void ReleaseTarget()
     {
         if (_driven == null) return;
-        Runner.Drivers.Remove(_driven, Channel);
+        Runner.Drivers.Remove(_driven, _drivenChannel);
         _driven = null;
     }
 
