@@ -2,9 +2,8 @@ namespace Morvel.Platform.Tweening;
 
 /// <summary>One lane per kind of leaf (and per channel, where a kind drives several), played in a fixed order.</summary>
 /// <remarks>
-/// Within a lane, cores play in the order they were made. Kinds that drive the same channel of a
-/// transform play in the order listed here, which only matters when two of them drive one object
-/// at once.
+/// Within a lane, cores play in the order they were made. Only a core alone on its channel of its
+/// target plays in a lane at all, so the order of the lanes here never decides what shows.
 /// </remarks>
 internal sealed class TweenLanes
 {

@@ -12,6 +12,10 @@ namespace Morvel.Platform.Tweening;
 /// during an update joins the list after the ones already there and first plays next frame, a
 /// killed one stays in the list, skipped, until the clean-up that ends the next update recycles
 /// it (so its pooled state is reused from then on).
+/// A frame first plays the lanes (<see cref="TweenLanes"/>): tweens inside a pass with nothing else
+/// to do, each alone on what it drives, kind by kind; then it walks the list for the rest. So a
+/// callback that kills or pauses a tween played from a lane acts after that tween's frame, as it
+/// would for one earlier in the list.
 /// Nothing here allocates once the pools have warmed up.
 /// </remarks>
 public sealed partial class TweenRunner
@@ -21,6 +25,7 @@ public sealed partial class TweenRunner
     // Beside the list, which of its cores a lane plays: the walk reads these bytes in a row instead
     // of reaching into every core to find the few it has to play itself.
     private bool[] _inLane = new bool[64];
+
     // Non-zero while the list is being walked (an update, a kill sweep): clean-up waits until it is not.
     private int _walking;
     private bool _needsCleanup;
