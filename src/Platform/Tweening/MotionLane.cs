@@ -9,8 +9,9 @@ namespace Morvel.Platform.Tweening;
 /// </summary>
 /// <remarks>
 /// A core keeps its slot while it steps out to the general path (a pass ending, a pause, a
-/// restart), so slots stay in the order the cores were made and one made later still shows last
-/// on a target both drive. Slots are freed when their core is killed and packed away between frames.
+/// restart), so slots stay in the order the cores were made: of two value tweens feeding one
+/// setter, the one made later still shows last. Slots are freed when their core is killed and
+/// packed away once the lane has played.
 /// Nothing in the array moves while it is being played: user code that runs from a motion (a
 /// setter) can only take cores out, which clears their flag.
 /// </remarks>
@@ -19,19 +20,10 @@ internal class MotionLane<TMotion> : TweenLane where TMotion : struct, ITweenMot
     private LaneEntry<TMotion>[] _entries = new LaneEntry<TMotion>[16];
     private int _count;
     private int _free;
-    private bool _playing;
 
     internal sealed override void Play(double deltaTime)
     {
-        _playing = true;
-        try
-        {
-            PlayEntries(_entries.AsSpan(0, _count), deltaTime);
-        }
-        finally
-        {
-            _playing = false;
-        }
+        PlayEntries(_entries.AsSpan(0, _count), deltaTime);
         if (_free > 0) Pack();
     }
 
