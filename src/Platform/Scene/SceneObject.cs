@@ -21,6 +21,9 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public bool ActiveSelf => _activeSelf;
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Live tweens that drive each channel of this object or its components; lanes play only lone ones.</summary>
+    internal Tweening.TweenChannelCounts TweenDrivers;
     public IReadOnlyList<Component> Components => _components;
     internal List<Component> ComponentList => _components;
 

@@ -1,27 +1,21 @@
 namespace Morvel.Platform.Tweening;
 
 /// <summary>Fades an alpha target from its opacity at the start to a fixed opacity.</summary>
-internal sealed class AlphaTween : LeafTween
+internal sealed class AlphaTween : MotionTween<AlphaMotion>
 {
-    private IAlphaTarget _target = null!;
-    private float _from;
-    private float _to;
-
     internal void Setup(IAlphaTarget target, float to)
     {
-        _target = target;
-        _to = to;
+        Motion.Target = target;
+        Motion.To = to;
         Target = target;
         Guard = TweenGuards.SceneObjectOf(target);
     }
 
-    protected override void CaptureStart() => _from = _target.Alpha;
+    private protected override MotionLane<AlphaMotion> Lane => Runner.Lanes.Alphas;
 
-    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+    protected override void CaptureStart() => Motion.From = Motion.Target.Alpha;
 
-    protected override void Apply(float t) => _target.Alpha = t == 1f ? _to : _from + (_to - _from) * t;
-
-    protected override void ClearTarget() => _target = null!;
+    protected override void ClearTarget() => Motion.Target = null!;
 
     protected override void ReturnToPool() => Runner.Pools.Alphas.Return(this);
 }

@@ -39,10 +39,21 @@ internal struct ArcRotation
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Quaternion At(float t)
     {
+        (float s, float c) = Trig.SinCos(AngleAt(t));
+        return At(t, s, c);
+    }
+
+    /// <summary>The angle along the arc at <paramref name="t"/>, whose sine and cosine <see cref="At(float, float, float)"/> takes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly float AngleAt(float t) => t * _angle;
+
+    /// <summary><see cref="At(float)"/> with the sine <paramref name="s"/> and cosine <paramref name="c"/> of <see cref="AngleAt"/> worked out by the caller.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly Quaternion At(float t, float s, float c)
+    {
         if (t == 1f) return _to;
         if (t == 0f) return _from;
         if (_inverseSin == 0f) return Quaternion.Normalize(Quaternion.Lerp(_from, _near, t));
-        (float s, float c) = Trig.SinCos(t * _angle);
         // sin((1 - t)·angle) from the angle's own sine and cosine: no second trigonometric call.
         float a = (_sin * c - _cos * s) * _inverseSin;
         float b = s * _inverseSin;

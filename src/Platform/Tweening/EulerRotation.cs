@@ -25,10 +25,19 @@ internal struct EulerRotation
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Quaternion At(float t)
     {
-        Vector3 half = _start + _delta * t;
-        (Vector128<float> sin, Vector128<float> cos) = Trig.SinCos(half.AsVector128());
-        float sx = sin.GetElement(0), sy = sin.GetElement(1), sz = sin.GetElement(2);
-        float cx = cos.GetElement(0), cy = cos.GetElement(1), cz = cos.GetElement(2);
+        (Vector128<float> sin, Vector128<float> cos) = Trig.SinCos(HalfAngles(t).AsVector128());
+        return FromHalfAngles(
+            sin.GetElement(0), sin.GetElement(1), sin.GetElement(2),
+            cos.GetElement(0), cos.GetElement(1), cos.GetElement(2));
+    }
+
+    /// <summary>Half of each angle at <paramref name="t"/>, in radians: what <see cref="FromHalfAngles"/> takes the sines and cosines of.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly Vector3 HalfAngles(float t) => _start + _delta * t;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Quaternion FromHalfAngles(float sx, float sy, float sz, float cx, float cy, float cz)
+    {
         // Yaw (y) · pitch (x) · roll (z), multiplied out.
         return new Quaternion(
             cy * sx * cz + sy * cx * sz,

@@ -4,38 +4,30 @@ using Morvel.Platform.Scenes;
 namespace Morvel.Platform.Tweening;
 
 /// <summary>Turns a transform's local rotation by tweening its Euler angles themselves (<see cref="RotateMode.Beyond360"/>).</summary>
-internal sealed class EulerSpinTween : LeafTween
+internal sealed class EulerSpinTween : MotionTween<EulerSpinMotion>
 {
-    private Transform _transform = null!;
     private Vector3 _euler;
-    private Quaternion _end;
-    private EulerRotation _angles;
 
     internal void Setup(Transform transform, Vector3 euler)
     {
-        _transform = transform;
+        Motion.Transform = transform;
         _euler = euler;
         Target = transform;
         Guard = transform.SceneObject;
     }
 
+    private protected override MotionLane<EulerSpinMotion> Lane => Runner.Lanes.EulerSpins;
+
+    private protected override TweenChannel Channel => TweenChannel.Rotation;
+
     protected override void CaptureStart()
     {
-        _end = Rotations.Euler(_euler);
-        Vector3 start = _transform.LocalEulerAngles;
-        _angles = new EulerRotation(start, _euler - start);
+        Motion.End = Rotations.Euler(_euler);
+        Vector3 start = Motion.Transform.LocalEulerAngles;
+        Motion.Angles = new EulerRotation(start, _euler - start);
     }
 
-    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
-
-    // Rotations built from angles are of unit length already; the end goes through the normalising setter as given.
-    protected override void Apply(float t)
-    {
-        if (t == 1f) _transform.LocalRotation = _end;
-        else _transform.SetLocalRotationUnit(_angles.At(t));
-    }
-
-    protected override void ClearTarget() => _transform = null!;
+    protected override void ClearTarget() => Motion.Transform = null!;
 
     protected override void ReturnToPool() => Runner.Pools.EulerSpins.Return(this);
 }

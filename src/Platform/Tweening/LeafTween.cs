@@ -8,9 +8,12 @@ namespace Morvel.Platform.Tweening;
 /// inside the sealed kind that calls its own <see cref="Apply"/> directly, so a frame costs one
 /// virtual call, not two.
 /// </remarks>
-internal abstract class LeafTween : TweenCore
+internal abstract partial class LeafTween : TweenCore
 {
-    protected sealed override void RenderLocal(int pass, double from, double to, bool fire)
+    protected sealed override void RenderLocal(int pass, double from, double to, bool fire) => Apply(LocalProgress(pass, to));
+
+    /// <summary>The eased progress at local time <paramref name="to"/> of <paramref name="pass"/>.</summary>
+    private float LocalProgress(int pass, double to)
     {
         // A zero-length tween is always at its end. A leaf's length is fixed when it is made, so the
         // inverse taken then still holds.
@@ -18,7 +21,7 @@ internal abstract class LeafTween : TweenCore
         if (progress > 1f) progress = 1f;
         else if (!(progress > 0f)) progress = 0f;
         if (IsBackwardPass(pass)) progress = 1f - progress;
-        Apply(Eased(progress));
+        return Eased(Ease, progress);
     }
 
     protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
@@ -30,17 +33,17 @@ internal abstract class LeafTween : TweenCore
     /// <see cref="RenderLocal"/> works out, to within a rounding step, in one multiply-add.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected float OpenProgress(double target)
-    {
-        // Inside the open pass the progress lies within [0, 1] but for rounding at the very start.
-        float progress = (float)Math.FusedMultiplyAdd(target, OpenProgressScale, OpenProgressOffset);
-        return Eased(float.MaxNative(progress, 0f));
-    }
+    protected float OpenProgress(double target) =>
+        EasedInOpenPass(Ease, (float)Math.FusedMultiplyAdd(target, OpenProgressScale, OpenProgressOffset));
+
+    /// <summary>Eases a progress worked out inside an open pass, which lies within [0, 1] but for rounding at the very start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float EasedInOpenPass(Ease ease, float progress) => Eased(ease, float.MaxNative(progress, 0f));
 
     // Within [0, 1] the default curve needs none of the general checks.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float Eased(float progress) =>
-        Ease == Ease.OutQuad ? progress * (2f - progress) : Easing.Evaluate(Ease, progress);
+    private static float Eased(Ease ease, float progress) =>
+        ease == Ease.OutQuad ? progress * (2f - progress) : Easing.Evaluate(ease, progress);
 
     /// <summary>Shows the value at eased progress <paramref name="t"/>: 0 is the start, 1 the end (it may overshoot).</summary>
     protected abstract void Apply(float t);

@@ -12,42 +12,25 @@ namespace Morvel.Platform.Tweening;
 /// backward ones (past the start) scaled by the elasticity, all fading linearly to nothing. The
 /// ease bends t, clamped to [0, 1] so overshooting eases cannot flip the punch.
 /// </remarks>
-internal sealed class PunchScaleTween : LeafTween
+internal sealed class PunchScaleTween : MotionTween<PunchMotion>
 {
-    private Transform _transform = null!;
-    private Vector3 _punch;
-    private float _vibrato;
-    private float _elasticity;
-    private Vector3 _start;
-
     internal void Setup(Transform transform, Vector3 punch, int vibrato, float elasticity)
     {
-        _transform = transform;
-        _punch = punch;
-        _vibrato = vibrato < 1 ? 1 : vibrato;
-        _elasticity = float.IsNaN(elasticity) ? 1f : Math.Clamp(elasticity, 0f, 1f);
+        Motion.Transform = transform;
+        Motion.Punch = punch;
+        Motion.Vibrato = vibrato < 1 ? 1 : vibrato;
+        Motion.Elasticity = float.IsNaN(elasticity) ? 1f : Math.Clamp(elasticity, 0f, 1f);
         Target = transform;
         Guard = transform.SceneObject;
     }
 
-    protected override void CaptureStart() => _start = _transform.LocalScale;
+    private protected override MotionLane<PunchMotion> Lane => Runner.Lanes.Punches;
 
-    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+    private protected override TweenChannel Channel => TweenChannel.Scale;
 
-    protected override void Apply(float t)
-    {
-        if (!(t > 0f) || t >= 1f)
-        {
-            _transform.LocalScale = _start;
-            return;
-        }
-        float swing = Trig.SinOfTurns(_vibrato * t);
-        // Swings back past the start shrink by the elasticity; written without a branch, as swings change side all the time.
-        swing = float.MaxNative(swing, 0f) + float.MinNative(swing, 0f) * _elasticity;
-        _transform.SetLocalScaleFast(_start + _punch * (swing * (1f - t)));
-    }
+    protected override void CaptureStart() => Motion.Start = Motion.Transform.LocalScale;
 
-    protected override void ClearTarget() => _transform = null!;
+    protected override void ClearTarget() => Motion.Transform = null!;
 
     protected override void ReturnToPool() => Runner.Pools.Punches.Return(this);
 }

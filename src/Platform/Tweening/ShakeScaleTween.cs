@@ -14,20 +14,18 @@ namespace Morvel.Platform.Tweening;
 /// when fading out. The offsets are drawn from the runner's own random source when the shake
 /// starts, so the same frame times replay the same shake. The ease bends time, clamped to [0, 1].
 /// </remarks>
-internal sealed class ShakeScaleTween : LeafTween
+internal sealed class ShakeScaleTween : MotionTween<ShakeMotion>
 {
-    private Transform _transform = null!;
     private Vector3 _strength;
     private float _vibrato;
     private float _randomness;
     private bool _fadeOut;
-    private Vector3 _start;
-    private Vector3[] _offsets = new Vector3[32];
-    private int _count;
+
+    public ShakeScaleTween() => Motion.Offsets = new Vector3[32];
 
     internal void Setup(Transform transform, Vector3 strength, float vibrato, float randomness, bool fadeOut)
     {
-        _transform = transform;
+        Motion.Transform = transform;
         _strength = strength;
         _vibrato = float.IsNaN(vibrato) || vibrato < 0f ? 0f : vibrato;
         _randomness = float.IsNaN(randomness) ? 0f : Math.Clamp(randomness, 0f, 180f);
@@ -36,37 +34,25 @@ internal sealed class ShakeScaleTween : LeafTween
         Guard = transform.SceneObject;
     }
 
+    private protected override MotionLane<ShakeMotion> Lane => Runner.Lanes.Shakes;
+
+    private protected override TweenChannel Channel => TweenChannel.Scale;
+
     protected override void CaptureStart()
     {
-        _start = _transform.LocalScale;
+        Motion.Start = Motion.Transform.LocalScale;
         double changes = Math.Round(_vibrato * PassDuration);
-        _count = changes < 1 ? 1 : changes > 4096 ? 4096 : (int)changes;
-        if (_offsets.Length < _count) _offsets = new Vector3[Math.Max(_count, _offsets.Length * 2)];
+        int count = changes < 1 ? 1 : changes > 4096 ? 4096 : (int)changes;
+        Motion.Count = count;
+        if (Motion.Offsets.Length < count) Motion.Offsets = new Vector3[Math.Max(count, Motion.Offsets.Length * 2)];
+        Vector3[] offsets = Motion.Offsets;
         Vector3 direction = RandomDirection();
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < count; i++)
         {
             if (i > 0) direction = Turn(-direction, _randomness);
-            float size = _fadeOut ? (float)(_count - i) / _count : 1f;
-            _offsets[i] = direction * _strength * size;
+            float size = _fadeOut ? (float)(count - i) / count : 1f;
+            offsets[i] = direction * _strength * size;
         }
-    }
-
-    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
-
-    protected override void Apply(float t)
-    {
-        if (!(t > 0f) || t >= 1f)
-        {
-            _transform.LocalScale = _start;
-            return;
-        }
-        // The path runs from no offset through every drawn offset and back to none.
-        float segment = t * (_count + 1);
-        int index = (int)segment;
-        float blend = segment - index;
-        Vector3 from = index == 0 ? Vector3.Zero : _offsets[index - 1];
-        Vector3 to = index >= _count ? Vector3.Zero : _offsets[index];
-        _transform.SetLocalScaleFast(_start + Vector3.Lerp(from, to, blend));
     }
 
     private Vector3 RandomDirection()
@@ -85,7 +71,7 @@ internal sealed class ShakeScaleTween : LeafTween
         return Vector3.Normalize(Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle)));
     }
 
-    protected override void ClearTarget() => _transform = null!;
+    protected override void ClearTarget() => Motion.Transform = null!;
 
     protected override void ReturnToPool() => Runner.Pools.Shakes.Return(this);
 }

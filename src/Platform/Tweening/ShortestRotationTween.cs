@@ -4,32 +4,25 @@ using Morvel.Platform.Scenes;
 namespace Morvel.Platform.Tweening;
 
 /// <summary>Turns a transform's local rotation to Euler angles along the shortest arc (<see cref="RotateMode.Shortest"/>).</summary>
-internal sealed class ShortestRotationTween : LeafTween
+internal sealed class ShortestRotationTween : MotionTween<LocalArcMotion>
 {
-    private Transform _transform = null!;
     private Vector3 _euler;
-    private ArcRotation _arc;
 
     internal void Setup(Transform transform, Vector3 euler)
     {
-        _transform = transform;
+        Motion.Transform = transform;
         _euler = euler;
         Target = transform;
         Guard = transform.SceneObject;
     }
 
-    protected override void CaptureStart() => _arc = new ArcRotation(_transform.LocalRotation, Rotations.Euler(_euler));
+    private protected override MotionLane<LocalArcMotion> Lane => Runner.Lanes.ShortestRotations;
 
-    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+    private protected override TweenChannel Channel => TweenChannel.Rotation;
 
-    // The arc's inner rotations are of unit length already; its ends go through the normalising setter as given.
-    protected override void Apply(float t)
-    {
-        if (t == 0f || t == 1f) _transform.LocalRotation = _arc.At(t);
-        else _transform.SetLocalRotationUnit(_arc.At(t));
-    }
+    protected override void CaptureStart() => Motion.Arc = new ArcRotation(Motion.Transform.LocalRotation, Rotations.Euler(_euler));
 
-    protected override void ClearTarget() => _transform = null!;
+    protected override void ClearTarget() => Motion.Transform = null!;
 
     protected override void ReturnToPool() => Runner.Pools.ShortestRotations.Return(this);
 }

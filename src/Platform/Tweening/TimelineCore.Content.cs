@@ -31,6 +31,7 @@ internal sealed partial class TimelineCore
 
     private void Add(TweenCore child, double at)
     {
+        LeaveLane();
         if (child == this || IsInside(child))
             throw new InvalidOperationException("A timeline cannot contain itself.");
         if (child.Parent != null)
@@ -77,6 +78,7 @@ internal sealed partial class TimelineCore
     /// <summary>A child's delay, loops or length changed: keep the order and the length right.</summary>
     internal void ChildTimingChanged(TweenCore child)
     {
+        LeaveLane();
         int index = _children.IndexOf(child);
         if (index < 0) return;
         _children.RemoveAt(index);

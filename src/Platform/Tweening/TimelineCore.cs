@@ -26,12 +26,26 @@ internal sealed partial class TimelineCore : TweenCore
     private double _nextChildEvent;
     private bool _nextChildEventKnown;
 
+    // While its children play in lanes: the position at which the next child event falls, where
+    // the timeline takes them back and plays that frame itself.
+    private double _quietEnd = double.NegativeInfinity;
+
+    public TimelineCore() => UsesLanes = true;
+
     protected override void BeginPass(int pass)
     {
         if (IsBackwardPass(pass)) return;
         foreach (TweenCore child in _children) child.ResetRun();
         _firstOpen = 0;
         _nextChildEventKnown = false;
+    }
+
+    protected override void RenderOpen(double target, bool fire)
+    {
+        // Between events the children under way play themselves, in their lanes.
+        if (HoldsLanedChildren && target + Epsilon < _quietEnd) return;
+        LeaveLane();
+        RenderLocal(Pass, Position - OpenPassStart, target - OpenPassStart, fire);
     }
 
     protected override void RenderLocal(int pass, double from, double to, bool fire)

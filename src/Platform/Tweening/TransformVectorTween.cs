@@ -4,56 +4,36 @@ using Morvel.Platform.Scenes;
 namespace Morvel.Platform.Tweening;
 
 /// <summary>Moves a transform's world position, local position or local scale to a fixed end value.</summary>
-internal sealed class TransformVectorTween : LeafTween
+internal sealed class TransformVectorTween : MotionTween<VectorMotion>
 {
-    internal enum Channel
+    internal void Setup(Transform transform, VectorMotion.Channel channel, Vector3 to)
     {
-        Position,
-        LocalPosition,
-        LocalScale,
-    }
-
-    private Transform _transform = null!;
-    private Channel _channel;
-    private Vector3 _from;
-    private Vector3 _to;
-
-    internal void Setup(Transform transform, Channel channel, Vector3 to)
-    {
-        _transform = transform;
-        _channel = channel;
-        _to = to;
+        Motion.Transform = transform;
+        Motion.Drives = channel;
+        Motion.To = to;
         Target = transform;
         Guard = transform.SceneObject;
     }
 
-    protected override void CaptureStart() => _from = _channel switch
+    // Each channel has a lane of its own, so the switch in the motion always goes the same way there.
+    private protected override MotionLane<VectorMotion> Lane => Motion.Drives switch
     {
-        Channel.Position => _transform.Position,
-        Channel.LocalPosition => _transform.LocalPosition,
-        _ => _transform.LocalScale,
+        VectorMotion.Channel.Position => Runner.Lanes.Moves,
+        VectorMotion.Channel.LocalPosition => Runner.Lanes.LocalMoves,
+        _ => Runner.Lanes.Scales,
     };
 
-    protected override void RenderOpen(double target, bool fire) => Apply(OpenProgress(target));
+    private protected override TweenChannel Channel =>
+        Motion.Drives == VectorMotion.Channel.LocalScale ? TweenChannel.Scale : TweenChannel.Position;
 
-    protected override void Apply(float t)
+    protected override void CaptureStart() => Motion.From = Motion.Drives switch
     {
-        Vector3 value = t == 1f ? _to : Vector3.Lerp(_from, _to, t);
-        switch (_channel)
-        {
-            case Channel.Position:
-                _transform.SetPositionFast(value);
-                break;
-            case Channel.LocalPosition:
-                _transform.SetLocalPositionFast(value);
-                break;
-            default:
-                _transform.SetLocalScaleFast(value);
-                break;
-        }
-    }
+        VectorMotion.Channel.Position => Motion.Transform.Position,
+        VectorMotion.Channel.LocalPosition => Motion.Transform.LocalPosition,
+        _ => Motion.Transform.LocalScale,
+    };
 
-    protected override void ClearTarget() => _transform = null!;
+    protected override void ClearTarget() => Motion.Transform = null!;
 
     protected override void ReturnToPool() => Runner.Pools.TransformVectors.Return(this);
 }

@@ -30,12 +30,16 @@ internal static class Trig
 
     /// <summary>Sine of <paramref name="turns"/> whole turns (1 is 2π radians): the split into quarter turns is exact.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float SinOfTurns(float turns)
+    public static float SinOfTurns(float turns) => SinCosOfTurns(Vector128.CreateScalar(turns)).Sin.ToScalar();
+
+    /// <summary>Sine and cosine of each lane of <paramref name="turns"/>, in whole turns.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static (Vector128<float> Sin, Vector128<float> Cos) SinCosOfTurns(Vector128<float> turns)
     {
-        Vector128<float> quarters = Vector128.CreateScalar(turns * 4f);
+        Vector128<float> quarters = turns * Vector128.Create(4f);
         Vector128<float> biased = quarters + Vector128.Create(RoundingBias);
         Vector128<float> rest = (quarters - (biased - Vector128.Create(RoundingBias))) * Vector128.Create(QuarterTurn);
-        return FromQuarters(biased, rest).Sin.ToScalar();
+        return FromQuarters(biased, rest);
     }
 
     /// <summary>Sine and cosine of each lane of <paramref name="radians"/>.</summary>

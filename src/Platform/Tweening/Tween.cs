@@ -33,7 +33,15 @@ public readonly struct Tween : IEquatable<Tween>
     public bool IsComplete => Core?.Complete ?? false;
 
     /// <summary>Seconds played past the start delay, loops included.</summary>
-    public float Elapsed => Core is { } c ? (float)Math.Max(c.Position, 0) : 0f;
+    public float Elapsed
+    {
+        get
+        {
+            if (Core is not { } c) return 0f;
+            c.SyncFromLane();
+            return (float)Math.Max(c.Position, 0);
+        }
+    }
 
     public int Id => Core?.Id ?? 0;
 
@@ -46,7 +54,7 @@ public readonly struct Tween : IEquatable<Tween>
 
     public Tween SetEase(Ease ease)
     {
-        if (Core is { } c) c.Ease = ease;
+        Core?.SetEase(ease);
         return this;
     }
 
@@ -86,7 +94,7 @@ public readonly struct Tween : IEquatable<Tween>
 
     public Tween OnUpdate(Action? action)
     {
-        if (Core is { } c) c.UpdateAction = action;
+        Core?.SetUpdateAction(action);
         return this;
     }
 
@@ -112,13 +120,13 @@ public readonly struct Tween : IEquatable<Tween>
 
     public Tween Play()
     {
-        if (Core is { Parent: null } c) c.Playing = true;
+        if (Core is { Parent: null } c) c.SetPlaying(true);
         return this;
     }
 
     public Tween Pause()
     {
-        if (Core is { Parent: null } c) c.Playing = false;
+        if (Core is { Parent: null } c) c.SetPlaying(false);
         return this;
     }
 

@@ -13,8 +13,27 @@ internal abstract partial class TweenCore
         }
     }
 
+    internal void SetEase(Ease ease)
+    {
+        LeaveLane();
+        Ease = ease;
+    }
+
+    internal void SetUpdateAction(Action? action)
+    {
+        LeaveLane();
+        UpdateAction = action;
+    }
+
+    internal void SetPlaying(bool playing)
+    {
+        if (!playing) LeaveLane();
+        Playing = playing;
+    }
+
     internal void SetDelay(float seconds)
     {
+        LeaveLane();
         Delay = float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
         // Already under way: keep playing from where it is rather than stalling or jumping.
         if (Parent == null && Position >= 0) Time = Delay + Position;
@@ -23,6 +42,7 @@ internal abstract partial class TweenCore
 
     internal void SetLoops(int count, LoopType loopType)
     {
+        LeaveLane();
         Loops = count < 0 ? -1 : Math.Max(1, count);
         LoopType = loopType;
         // The pass under way keeps its bounds but turns round at once if it is now a backward one.
@@ -34,6 +54,7 @@ internal abstract partial class TweenCore
     internal void Restart(bool includeDelay)
     {
         if (Parent != null) return;
+        LeaveLane();
         SeekBack(-1);
         ResetRun();
         Time = includeDelay ? 0 : Delay;
@@ -44,6 +65,7 @@ internal abstract partial class TweenCore
     internal void Rewind()
     {
         if (Parent != null) return;
+        LeaveLane();
         SeekBack(-1);
         ResetRun();
         Time = 0;
@@ -54,6 +76,7 @@ internal abstract partial class TweenCore
     internal void Goto(float position)
     {
         if (Parent != null) return;
+        LeaveLane();
         double target = float.IsNaN(position) || position < 0f ? 0 : position;
         double end = EndTime;
         if (target > end) target = end;
@@ -66,6 +89,7 @@ internal abstract partial class TweenCore
     internal void CompleteNow()
     {
         if (!Alive || Parent != null || Complete) return;
+        LeaveLane();
         // As soon as a loop is endless, "the end" can only mean the end of the pass under way.
         if (Loops < 0 && PassDuration > 0) StopAfterPass = Math.Max(Pass, 0);
         double end = EndTime;

@@ -9,6 +9,8 @@ internal abstract partial class TweenCore
         if (!Alive) return;
         Alive = false;
         Unsettle();
+        ReleaseLaneSlot();
+        ReleaseTarget();
         Generation++;
         Stamp++;
         KillChildren();
@@ -25,6 +27,7 @@ internal abstract partial class TweenCore
     {
         if (InPool) return;
         InPool = true;
+        ReleaseLaneSlot();
         ReleaseChildren();
         Parent = null;
         StartAction = UpdateAction = StepCompleteAction = CompleteAction = KillAction = null;

@@ -26,7 +26,7 @@ internal abstract partial class TweenCore
         : StopAfterPass >= 0 ? PassDuration * (StopAfterPass + 1)
         : double.PositiveInfinity;
 
-    private int LastPass => Loops > 0 ? Loops - 1 : StopAfterPass >= 0 ? StopAfterPass : int.MaxValue;
+    private protected int LastPass => Loops > 0 ? Loops - 1 : StopAfterPass >= 0 ? StopAfterPass : int.MaxValue;
 
     protected double PassStart(int pass) => pass == 0 ? 0 : pass * PassDuration;
 
@@ -75,6 +75,7 @@ internal abstract partial class TweenCore
     /// <summary>Plays forward to position <paramref name="target"/>; with <paramref name="fire"/>, callbacks run on the way.</summary>
     internal void AdvanceTo(double target, bool fire)
     {
+        LeaveLane();
         if (target + Epsilon < OpenPassEnd && target > Position)
         {
             PlayOpenPass(target, fire);
@@ -98,7 +99,11 @@ internal abstract partial class TweenCore
     }
 
     /// <summary>Forgets the open pass: the next advance takes the full path, which is always right.</summary>
-    protected void Unsettle() => OpenPassEnd = double.NegativeInfinity;
+    protected void Unsettle()
+    {
+        OpenPassEnd = double.NegativeInfinity;
+        LeaveLane();
+    }
 
     /// <summary>Records the pass under way as open, when the core is inside one.</summary>
     private void Settle()
@@ -116,7 +121,7 @@ internal abstract partial class TweenCore
     }
 
     /// <summary>Progress through the open pass as one multiply-add of the position; a backward pass runs from 1 down.</summary>
-    private void SettleDirection()
+    private protected void SettleDirection()
     {
         double inverse = InversePassDuration;
         bool backward = IsBackwardPass(Pass);

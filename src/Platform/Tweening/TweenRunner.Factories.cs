@@ -11,14 +11,14 @@ public sealed partial class TweenRunner
 
     /// <summary>Moves the world position to <paramref name="to"/>.</summary>
     public Tween Move(Transform transform, Vector3 to, float duration) =>
-        Vector(transform, TransformVectorTween.Channel.Position, to, duration);
+        Vector(transform, VectorMotion.Channel.Position, to, duration);
 
     public Tween LocalMove(Transform transform, Vector3 to, float duration) =>
-        Vector(transform, TransformVectorTween.Channel.LocalPosition, to, duration);
+        Vector(transform, VectorMotion.Channel.LocalPosition, to, duration);
 
     /// <summary>Scales the local scale to <paramref name="to"/>.</summary>
     public Tween Scale(Transform transform, Vector3 to, float duration) =>
-        Vector(transform, TransformVectorTween.Channel.LocalScale, to, duration);
+        Vector(transform, VectorMotion.Channel.LocalScale, to, duration);
 
     /// <summary>Swings the local scale by <paramref name="punch"/> and back; <paramref name="vibrato"/> swings, <paramref name="elasticity"/> (0..1) how far each swings back past the start.</summary>
     public Tween PunchScale(Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
@@ -140,7 +140,7 @@ public sealed partial class TweenRunner
         return Register(core, 0, Ease.Linear);
     }
 
-    private Tween Vector(Transform transform, TransformVectorTween.Channel channel, Vector3 to, float duration)
+    private Tween Vector(Transform transform, VectorMotion.Channel channel, Vector3 to, float duration)
     {
         TransformVectorTween core = Pools.TransformVectors.Rent();
         core.Setup(transform, channel, to);

@@ -12,17 +12,33 @@ namespace Morvel.Platform.Tweening;
 /// during an update joins the list after the ones already there and first plays next frame, a
 /// killed one stays in the list, skipped, until the clean-up that ends the next update recycles
 /// it (so its pooled state is reused from then on).
+/// A frame first plays the lanes (<see cref="TweenLanes"/>): tweens inside a pass with nothing else
+/// to do, each alone on what it drives, kind by kind; then it walks the list for the rest. So a
+/// callback that kills or pauses a tween played from a lane acts after that tween's frame, as it
+/// would for one earlier in the list.
 /// Nothing here allocates once the pools have warmed up.
 /// </remarks>
 public sealed partial class TweenRunner
 {
     private readonly List<TweenCore> _cores = new(64);
+
+    // Beside the list, which of its cores a lane plays: the walk reads these bytes in a row instead
+    // of reaching into every core to find the few it has to play itself.
+    private bool[] _inLane = new bool[64];
+
     // Non-zero while the list is being walked (an update, a kill sweep): clean-up waits until it is not.
     private int _walking;
     private bool _needsCleanup;
     private uint _random = 0x9E3779B9u;
 
+    // Counts the cores made, so that lanes can keep them in that order.
+    private long _made;
+
     internal TweenPools Pools { get; } = new();
+
+    internal TweenLanes Lanes { get; } = new();
+
+    internal TweenDrivers Drivers { get; } = new();
 
     /// <summary>Tweens and timelines alive on their own (not counting those inside timelines), paused and complete ones included.</summary>
     public int ActiveCount
@@ -48,8 +64,13 @@ public sealed partial class TweenRunner
             // clean-up after this loop nothing is removed, so the array as it is now stays valid for
             // this count even if the list grows into a new one.
             Span<TweenCore> cores = CollectionsMarshal.AsSpan(_cores);
+            // Settled tweens first, kind by kind; then the rest in list order. A tween that reaches
+            // the end of its pass steps out of its lane and finishes the frame in the walk below.
+            Lanes.Play(dt);
             for (int i = 0; i < cores.Length; i++)
             {
+                // Read through the field: a core made meanwhile may have moved the flags to a larger array.
+                if (_inLane[i]) continue;
                 TweenCore core = cores[i];
                 double time = core.Time + dt;
                 double target = time - core.Delay;
@@ -74,6 +95,7 @@ public sealed partial class TweenRunner
                     }
                 }
                 if (core.Complete && core.Alive && core.AutoKill && core.Parent == null) core.Kill(notify: true);
+                else core.TryJoinLane();
             }
         }
         finally
@@ -171,6 +193,11 @@ public sealed partial class TweenRunner
 
     internal void NoteDead() => _needsCleanup = true;
 
+    internal void NoteInLane(int listIndex, bool inLane)
+    {
+        if (listIndex >= 0) _inLane[listIndex] = inLane;
+    }
+
     private static void KillOne(TweenCore core, bool complete)
     {
         if (complete) core.CompleteNow();
@@ -180,6 +207,11 @@ public sealed partial class TweenRunner
     private T Register<T>(T core, double duration, Ease ease) where T : TweenCore
     {
         core.Init(this, ease, duration);
+        core.Order = ++_made;
+        core.ClaimTarget();
+        core.ListIndex = _cores.Count;
+        if (_inLane.Length == _cores.Count) Array.Resize(ref _inLane, _cores.Count * 2);
+        _inLane[_cores.Count] = false;
         _cores.Add(core);
         return core;
     }
@@ -193,12 +225,19 @@ public sealed partial class TweenRunner
         {
             TweenCore core = _cores[i];
             // A core taken into a timeline is recycled by that timeline.
-            if (core.Parent != null) continue;
+            if (core.Parent != null)
+            {
+                core.ListIndex = -1;
+                continue;
+            }
             if (!core.Alive)
             {
+                core.ListIndex = -1;
                 core.Recycle();
                 continue;
             }
+            core.ListIndex = kept;
+            _inLane[kept] = core.InLane;
             _cores[kept++] = core;
         }
         _cores.RemoveRange(kept, _cores.Count - kept);
