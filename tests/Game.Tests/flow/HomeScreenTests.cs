@@ -212,4 +212,30 @@ public sealed class HomeScreenTests : IDisposable
         Assert.True(X(ranks) < 0f, "going back, the page comes in from the left");
         Assert.Equal([false, true, false], new[] { "Levels", "Ranks", "About" }.Select(c => Tab(c).IsSelected));
     }
+
+    [Theory]
+    [InlineData(5, 0.3f, true)]
+    [InlineData(4, 0.3f, false)]
+    [InlineData(5, 1.5f, false)]
+    public void The_unlock_control_shows_only_after_a_quick_run_of_taps_on_the_name_under_the_steps(int taps, float pause, bool shown)
+    {
+        PlayAndGoHome(0);
+        TapTab("About");
+        _t.StepSeconds(0.6f);
+        SceneObject developer = Scene.Find("Developer Options")!;
+        Graphic name = Scene.Find("About Page")!.GetComponentsInChildren<TextLabel>(includeInactive: false).Single(l => l.Text == "Morvel Arrows");
+        Assert.False(developer.ActiveInHierarchy);
+
+        for (int i = 0; i < taps; i++)
+        {
+            Tap(name);
+            _t.StepSeconds(pause);
+        }
+
+        Assert.Equal(shown, developer.ActiveInHierarchy);
+        Assert.Equal(shown ? 1 : 0, _t.Log.Infos.Count(m => m == "Developer options shown."));
+        if (!shown) return;
+        Tap(developer.GetComponentInChildren<Button>()!.GetComponent<Image>()!);
+        Assert.True(_t.MainLevel(3).Unlocked);
+    }
 }

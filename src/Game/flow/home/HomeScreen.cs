@@ -146,9 +146,16 @@ public static class HomeScreen
         ];
         for (int i = 0; i < steps.Length; i++)
             ScreenKit.Label(scene, card, "Step " + (i + 1), steps[i], 48f, new Vector2(820f, 70f), new Vector2(0f, 330f - i * 82f - (i / 2) * 30f), UiKit.SoftInk);
-        ScreenKit.Label(scene, card, "Version", "Morvel Arrows", 40f, new Vector2(800f, 60f), new Vector2(0f, -360f), ScreenKit.StarOffColor);
-        // For whoever tests the later levels; small and at the bottom of the last tab, out of a player's way.
-        ScreenKit.FlowButton<UnlockLevelsButton>(scene, card, "Unlock Levels Button", "Unlock all levels", new Vector2(440f, 96f), new Vector2(0f, -480f), ScreenKit.Quiet, 40f);
+        TextLabel version = ScreenKit.Label(scene, card, "Version", "Morvel Arrows", 40f, new Vector2(800f, 60f), new Vector2(0f, -360f), ScreenKit.StarOffColor);
+        // For whoever tests the later levels: hidden until the name under the steps is tapped a few
+        // times in a row, so no player unlocks everything by accident.
+        version.RaycastTarget = true;
+        Button spot = version.SceneObject.AddComponent<Button>();
+        spot.PressedTint = Color.White;
+        RectTransform developer = ScreenKit.Element(scene, card, "Developer Options", new Vector2(440f, 110f), new Vector2(0f, -480f));
+        ScreenKit.FlowButton<UnlockLevelsButton>(scene, developer.Transform, "Unlock Levels Button", "Unlock all levels", new Vector2(440f, 96f), Vector2.Zero, ScreenKit.Quiet, 40f);
+        developer.SceneObject.SetActive(false);
+        card.SceneObject.AddComponent(new DeveloperKnock { spot = spot, hidden = developer.SceneObject });
     }
 
     private static void BuildTabs(Scene scene, Transform parent, (UIPageSlide Page, string Caption, Action<Scene, Transform, float> Icon)[] tabs)
