@@ -7,7 +7,7 @@ namespace Morvel.Platform.Tweening;
 /// Turns a transform's world rotation from where it starts to the rotation that looks at a world
 /// point, the end rotation fixed from the transform's position when the tween starts.
 /// </summary>
-internal sealed class LookAtTween : MotionTween<WorldArcMotion>
+internal sealed class LookAtTween : MotionTween<ArcMotion>
 {
     private Vector3 _point;
     private Vector3 _up;
@@ -15,13 +15,14 @@ internal sealed class LookAtTween : MotionTween<WorldArcMotion>
     internal void Setup(Transform transform, Vector3 worldPoint, Vector3 up)
     {
         Motion.Transform = transform;
+        Motion.World = true;
         _point = worldPoint;
         _up = up;
         Target = transform;
         Guard = transform.SceneObject;
     }
 
-    private protected override MotionLane<WorldArcMotion> Lane => Runner.Lanes.LookAts;
+    private protected override MotionLane<ArcMotion> Lane => Runner.Lanes.LookAts;
 
     private protected override TweenChannel Channel => TweenChannel.Rotation;
 

@@ -4,19 +4,20 @@ using Morvel.Platform.Scenes;
 namespace Morvel.Platform.Tweening;
 
 /// <summary>Turns a transform's local rotation to Euler angles along the shortest arc (<see cref="RotateMode.Shortest"/>).</summary>
-internal sealed class ShortestRotationTween : MotionTween<LocalArcMotion>
+internal sealed class ShortestRotationTween : MotionTween<ArcMotion>
 {
     private Vector3 _euler;
 
     internal void Setup(Transform transform, Vector3 euler)
     {
         Motion.Transform = transform;
+        Motion.World = false;
         _euler = euler;
         Target = transform;
         Guard = transform.SceneObject;
     }
 
-    private protected override MotionLane<LocalArcMotion> Lane => Runner.Lanes.ShortestRotations;
+    private protected override MotionLane<ArcMotion> Lane => Runner.Lanes.ShortestRotations;
 
     private protected override TweenChannel Channel => TweenChannel.Rotation;
 

@@ -13,10 +13,10 @@ internal sealed class TweenLanes
     public readonly MotionLane<VectorMotion> Scales = new();
     public readonly MotionLane<PunchMotion> Punches = new TurningLane<PunchMotion>();
     public readonly MotionLane<ShakeMotion> Shakes = new();
-    public readonly MotionLane<LocalArcMotion> ShortestRotations = new TurningLane<LocalArcMotion>();
+    public readonly MotionLane<ArcMotion> ShortestRotations = new TurningLane<ArcMotion>();
     public readonly MotionLane<EulerSpinMotion> EulerSpins = new TurningLane<EulerSpinMotion>();
     public readonly MotionLane<LocalAxisMotion> LocalAxisRotations = new LocalAxisLane();
-    public readonly MotionLane<WorldArcMotion> LookAts = new TurningLane<WorldArcMotion>();
+    public readonly MotionLane<ArcMotion> LookAts = new TurningLane<ArcMotion>();
     public readonly MotionLane<ColorMotion> Colors = new();
     public readonly MotionLane<AlphaMotion> Alphas = new();
     public readonly MotionLane<Vector2Motion> Vector2Targets = new();

@@ -3,11 +3,14 @@ using Morvel.Platform.Scenes;
 
 namespace Morvel.Platform.Tweening;
 
-/// <summary>A transform's local rotation along the shorter arc between two fixed rotations.</summary>
-internal struct LocalArcMotion : ITurningMotion
+/// <summary>A transform's local or world rotation along the shorter arc between two fixed rotations.</summary>
+internal struct ArcMotion : ITurningMotion
 {
     public Transform Transform;
     public ArcRotation Arc;
+
+    /// <summary>Turns the world rotation (a look-at) rather than the local one; the same for every motion of a lane.</summary>
+    public bool World;
 
     // The arc's inner rotations are of unit length already; its ends go through the normalising setter as given.
     public static int AngleCount => 1;
@@ -22,7 +25,16 @@ internal struct LocalArcMotion : ITurningMotion
 
     private readonly void Show(float t, Quaternion rotation)
     {
-        if (t == 0f || t == 1f) Transform.LocalRotation = rotation;
-        else Transform.SetLocalRotationUnit(rotation);
+        bool end = t == 0f || t == 1f;
+        if (World)
+        {
+            if (end) Transform.Rotation = rotation;
+            else Transform.SetRotationUnit(rotation);
+        }
+        else
+        {
+            if (end) Transform.LocalRotation = rotation;
+            else Transform.SetLocalRotationUnit(rotation);
+        }
     }
 }
