@@ -175,7 +175,7 @@ internal sealed class SceneRenderer : IDisposable
         new(-1f, 0f), new(-0.5f, -0.8660254f), new(0.5f, -0.8660254f),
     ];
 
-    /// <summary>A fan of six triangles around <paramref name="centre"/>, both windings, as <see cref="Quad"/> does.</summary>
+    /// <summary>A fan of six triangles around <paramref name="centre"/>, in both windings, as <see cref="Band"/> is.</summary>
     private static void Spark(GeometryBatch batch, Vector3 centre, Vector3 right, Vector3 up, Color heart, Color rim)
     {
         batch.Reserve(36);
@@ -210,26 +210,34 @@ internal sealed class SceneRenderer : IDisposable
             Segment(batch, points[i].Position, points[i + 1].Position, half, ToRl(trail.GetPointColor(points[i])), ToRl(trail.GetPointColor(points[i + 1])));
     }
 
-    /// <summary>A flat band from a to b, turned to face the camera as well as it can.</summary>
+    /// <summary>
+    /// A flat band from a to b, turned to face the camera as well as it can: full colour along its
+    /// middle and fading out to both edges, so trails read as streaks of light, not strips.
+    /// </summary>
     private void Segment(GeometryBatch batch, Vector3 a, Vector3 b, float half, Color ca, Color cb)
     {
         Vector3 along = b - a;
         Vector3 side = Vector3.Cross(along, _forward);
         float length = side.Length();
         if (length < 1e-6f) return;
-        side *= half / length;
-        Quad(batch, a - side, b - side, b + side, a + side, ca, cb);
+        // The faded edges take some of the width back.
+        side *= half * TrailWidening / length;
+        Color ea = ca with { A = 0 }, eb = cb with { A = 0 };
+        Band(batch, a - side, b - side, b, a, ea, eb, cb, ca);
+        Band(batch, a, b, b + side, a + side, ca, cb, eb, ea);
     }
 
-    /// <summary>Two triangles, both windings, so the quad shows whichever way it turns.</summary>
-    private static void Quad(GeometryBatch batch, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end)
+    private const float TrailWidening = 1.35f;
+
+    /// <summary>Two triangles with a colour at each corner, in both windings so the band shows whichever way it turns.</summary>
+    private static void Band(GeometryBatch batch, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colorA, Color colorB, Color colorC, Color colorD)
     {
         batch.Reserve(12);
         Vector3 ra = ToRl(a), rb = ToRl(b), rc = ToRl(c), rd = ToRl(d);
-        batch.Add(ra, start); batch.Add(rb, end); batch.Add(rc, end);
-        batch.Add(ra, start); batch.Add(rc, end); batch.Add(rd, start);
-        batch.Add(ra, start); batch.Add(rc, end); batch.Add(rb, end);
-        batch.Add(ra, start); batch.Add(rd, start); batch.Add(rc, end);
+        batch.Add(ra, colorA); batch.Add(rb, colorB); batch.Add(rc, colorC);
+        batch.Add(ra, colorA); batch.Add(rc, colorC); batch.Add(rd, colorD);
+        batch.Add(ra, colorA); batch.Add(rc, colorC); batch.Add(rb, colorB);
+        batch.Add(ra, colorA); batch.Add(rd, colorD); batch.Add(rc, colorC);
     }
 
     private static Vector3 Mirrored(Vector3 local, in Matrix4x4 world)
