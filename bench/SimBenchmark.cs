@@ -28,11 +28,14 @@ internal static class SimBenchmark
 
         using var session = new BotSession(world, world.MainLevels.levels, seed: 3);
         for (int i = 0; i < 600; i++) session.Step(); // warm-up
+        using AllocationSampler? sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
+        sampler?.Start();
         before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < PlayFrames; i++) session.Step();
         watch.Stop();
         long play = (GC.GetAllocatedBytesForCurrentThread() - before) / PlayFrames;
+        sampler?.Stop();
 
         double simulated = PlayFrames * (double)BotSession.FrameTime;
         Console.WriteLine($"sim_speed_x: {simulated / watch.Elapsed.TotalSeconds:0}");
@@ -41,6 +44,7 @@ internal static class SimBenchmark
         Console.WriteLine($"sim_gestures: {session.Player.Gestures}");
         Console.WriteLine($"sim_levels_ended: {session.LevelsEnded}");
         Console.WriteLine($"sim_levels_won: {session.LevelsWon}");
+        sampler?.Print(Console.Out, 25);
         return 0;
     }
 }

@@ -27,13 +27,19 @@ public abstract class Entity : Component, IPoolable
     /// <summary>Raised when a hit piece survives the hit, at the moment its match animation reaches the hit.</summary>
     public static event Action<Entity>? OnHit;
 
+    // Every move, fall and turn hands these to its tween; made once per piece, they leave nothing behind.
+    private Action? _makeInteractable, _makeNonInteractable, _directionTweenComplete;
+    private Action MakeInteractableAction => _makeInteractable ??= MakeInteractable;
+    private Action MakeNonInteractableAction => _makeNonInteractable ??= MakeNonInteractable;
+    private Action DirectionTweenCompleteAction => _directionTweenComplete ??= OnDirectionTweenComplete;
+
     public Vector2Int Position
     {
         get => _position;
         set
         {
             _position = value;
-            SceneObject.Name = string.Format("{0}, {1}", Data.Type, value);
+            SceneObject.Name = EntityNames.Of(Data.Type, value);
         }
     }
 
@@ -74,7 +80,7 @@ public abstract class Entity : Component, IPoolable
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
             .Append(Tweens.Scale(modelParent, Vector3.One, s.DefaultSpawnTime).SetEase(s.DefaultSpawnEase))
             .Append(Tweens.PunchScale(modelParent, Uniform(s.SpawnPunchScale), s.SpawnPunchTime, 10, 1f).SetEase(s.SpawnPunchEase))
-            .OnComplete(MakeInteractable);
+            .OnComplete(MakeInteractableAction);
         return _spawnSequence;
     }
 
@@ -97,8 +103,8 @@ public abstract class Entity : Component, IPoolable
         _directionTween.Kill();
         _directionTween = Tweens.LookAt(modelParent, LookTarget(direction), Vector3.UnitY, duration)
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
-            .OnStart(MakeNonInteractable)
-            .OnComplete(OnDirectionTweenComplete);
+            .OnStart(MakeNonInteractableAction)
+            .OnComplete(DirectionTweenCompleteAction);
         return _directionTween;
     }
 
@@ -112,8 +118,8 @@ public abstract class Entity : Component, IPoolable
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
             .AppendInterval(s.DelayBeforeMerge)
             .Append(Tweens.Move(Transform, RootPosition(target), s.MergeMoveTime).SetEase(s.MergeMoveEase))
-            .OnStart(MakeNonInteractable)
-            .OnComplete(MakeInteractable);
+            .OnStart(MakeNonInteractableAction)
+            .OnComplete(MakeInteractableAction);
         OnMoveStart();
         return timeline;
     }
@@ -131,8 +137,8 @@ public abstract class Entity : Component, IPoolable
         return Tweens.Move(Transform, target, entitySettings.GravityMoveTime)
             .SetEase(entitySettings.GravityMoveEase)
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
-            .OnStart(MakeNonInteractable)
-            .OnComplete(MakeInteractable);
+            .OnStart(MakeNonInteractableAction)
+            .OnComplete(MakeInteractableAction);
     }
 
     public virtual void StartSelectionTween(float delay)
@@ -172,7 +178,7 @@ public abstract class Entity : Component, IPoolable
         }
         Timeline timeline = Tweens.Timeline()
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
-            .OnStart(MakeNonInteractable)
+            .OnStart(MakeNonInteractableAction)
             .AppendInterval(delay)
             .AppendCallback(() =>
             {

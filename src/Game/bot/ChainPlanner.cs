@@ -13,6 +13,9 @@ public sealed class ChainPlanner
     public const int MaxChainLength = 6;
     private const int MaxCandidates = 4000;
 
+    // The shared list hands out a new array on every read; the planner reads it thousands of times a move.
+    private static readonly Direction[] Directions = DirectionUtilities.AllDirections;
+
     private readonly SeededRandom _random;
     private readonly List<PlannedChain> _candidates = [];
     private readonly List<Vector2Int> _path = [];
@@ -51,7 +54,7 @@ public sealed class ChainPlanner
         if (_path.Count >= 2) AddCandidates();
         if (_path.Count < MaxChainLength && _candidates.Count < MaxCandidates)
         {
-            foreach (Direction d in DirectionUtilities.AllDirections)
+            foreach (Direction d in Directions)
             {
                 Vector2Int next = current.Position + DirectionUtilities.ToVector2Int(d);
                 if (_onPath.Contains(next)) continue;
@@ -73,7 +76,7 @@ public sealed class ChainPlanner
         Vector2Int[] cells = [.. _path];
         if (result is EntityType.ForwardArrow or EntityType.MirrorArrow)
         {
-            foreach (Direction aim in DirectionUtilities.AllDirections)
+            foreach (Direction aim in Directions)
             {
                 // The last arrow never turns back onto the one before it.
                 if (aim == DirectionUtilities.Inverse(stroke)) continue;
@@ -107,7 +110,7 @@ public sealed class ChainPlanner
                 Ray(last, DirectionUtilities.Inverse(aim));
                 break;
             case EntityType.PlusArrow:
-                foreach (Direction d in DirectionUtilities.AllDirections) Ray(last, d);
+                foreach (Direction d in Directions) Ray(last, d);
                 break;
         }
         float score = cells.Length * 0.25f;
