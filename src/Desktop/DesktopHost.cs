@@ -23,10 +23,10 @@ internal sealed class DesktopHost
     /// <summary>Long enough for a page to finish appearing (fade, slide, stars).</summary>
     private const int ScreenSettleFrames = 150;
 
-    private readonly HostOptions _options;
     /// <summary>The celebration's shells are up and crackling this long after the level is cleared.</summary>
     private const int ClearSettleFrames = 25;
 
+    private readonly HostOptions _options;
     private int _screenUpFrames;
     private bool _levelCleared;
     private UITempLoseBanner? _banner;
