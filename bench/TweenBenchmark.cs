@@ -44,6 +44,7 @@ public static class TweenBenchmark
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--floor") return TweenFloorBenchmark.Run();
         if (args.Length > 0 && args[0] == "--kinds") return RunByKind(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Running);
         var scene = new Scene();
         TweenRunner runner = scene.Tweens;
@@ -93,8 +94,7 @@ public static class TweenBenchmark
     /// </summary>
     private static (double PerTween, double PerLerp) TimeAgainstBaseline(TweenRunner runner)
     {
-        PrepareBaseline();
-        WarmUp(() => BaselineFrames(60));
+        WarmUp(() => BaselineLerp.Frames(60));
         var tweens = new double[Runs * 3];
         var lerps = new double[Runs * 3];
         for (int run = 0; run < tweens.Length; run++)
@@ -103,8 +103,8 @@ public static class TweenBenchmark
             Step(runner, TimedFrames);
             tweens[run] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / TimedFrames / Running;
             start = Stopwatch.GetTimestamp();
-            BaselineFrames(TimedFrames);
-            lerps[run] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / TimedFrames / Running;
+            BaselineLerp.Frames(TimedFrames);
+            lerps[run] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / TimedFrames / BaselineLerp.Count;
         }
         return (Median(tweens), Median(lerps));
     }
@@ -192,53 +192,22 @@ public static class TweenBenchmark
         return (double)measured / starts;
     }
 
-    private static readonly Vector3[] From = new Vector3[Running];
-    private static readonly Vector3[] To = new Vector3[Running];
-    private static readonly Vector3[] Values = new Vector3[Running];
-    private static readonly float[] Elapsed = new float[Running];
-    private static readonly float[] Durations = new float[Running];
-
-    /// <summary>The least a tween must do: advance its own clock and lerp one Vector3.</summary>
+    /// <summary>Median nanoseconds per value of the baseline loop, on its own.</summary>
     private static double MeasureBaseline()
     {
-        PrepareBaseline();
-        WarmUp(() => BaselineFrames(60));
+        WarmUp(() => BaselineLerp.Frames(60));
         var samples = new double[Runs];
         for (int run = 0; run < Runs; run++)
         {
             long start = Stopwatch.GetTimestamp();
-            BaselineFrames(TimedFrames);
-            samples[run] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / TimedFrames / Running;
+            BaselineLerp.Frames(TimedFrames);
+            samples[run] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / TimedFrames / BaselineLerp.Count;
         }
         return Median(samples);
     }
 
-    private static void PrepareBaseline()
-    {
-        for (int i = 0; i < Running; i++)
-        {
-            From[i] = new Vector3(i, 0f, -i);
-            To[i] = new Vector3(-i, 1f, i);
-            Durations[i] = 0.5f + i % 10 * 0.1f;
-        }
-    }
-
-    private static void BaselineFrames(int frames)
-    {
-        for (int f = 0; f < frames; f++)
-        {
-            for (int i = 0; i < Running; i++)
-            {
-                float elapsed = Elapsed[i] + Frame;
-                if (elapsed > Durations[i]) elapsed -= Durations[i];
-                Elapsed[i] = elapsed;
-                Values[i] = Vector3.Lerp(From[i], To[i], elapsed / Durations[i]);
-            }
-        }
-    }
-
     /// <summary>Long enough for the runtime to finish optimising the hot code, which it does in the background after a delay.</summary>
-    private static void WarmUp(Action work)
+    internal static void WarmUp(Action work)
     {
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < 2.0) work();
@@ -249,12 +218,12 @@ public static class TweenBenchmark
         for (int i = 0; i < frames; i++) runner.Update(Frame);
     }
 
-    private static double Median(double[] samples)
+    internal static double Median(double[] samples)
     {
         Array.Sort(samples);
         return samples[samples.Length / 2];
     }
 
-    private static string Line(string name, double value) =>
+    internal static string Line(string name, double value) =>
         name + ": " + value.ToString("0.##", CultureInfo.InvariantCulture);
 }
