@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Morvel.Platform.Scenes;
 
 namespace Morvel.Bench;
@@ -81,6 +82,16 @@ internal static class TweenFloorBenchmark
         Console.WriteLine(TweenBenchmark.Line(name + "_to_baseline_ratio", perTween / perLerp));
     }
 
+    /// <summary>Steps tween <paramref name="i"/>'s float clock by a frame, wrapping at its duration; its progress there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float WrappingProgress(int i)
+    {
+        float t = Elapsed[i] + Frame;
+        if (t > Durations[i]) t -= Durations[i];
+        Elapsed[i] = t;
+        return t / Durations[i];
+    }
+
     // A float clock that wraps, the default ease, a lerp and the transform's public setter.
     private static void MoveWithFloatClock(int frames)
     {
@@ -88,10 +99,7 @@ internal static class TweenFloorBenchmark
         {
             for (int i = 0; i < Count; i++)
             {
-                float t = Elapsed[i] + Frame;
-                if (t > Durations[i]) t -= Durations[i];
-                Elapsed[i] = t;
-                float p = t / Durations[i];
+                float p = WrappingProgress(i);
                 Targets[i].LocalPosition = Vector3.Lerp(From[i], To[i], p * (2f - p));
             }
         }
@@ -126,10 +134,7 @@ internal static class TweenFloorBenchmark
         {
             for (int i = 0; i < Count; i++)
             {
-                float t = Elapsed[i] + Frame;
-                if (t > Durations[i]) t -= Durations[i];
-                Elapsed[i] = t;
-                float p = t / Durations[i];
+                float p = WrappingProgress(i);
                 float swing = MathF.Sin(p * 10f * MathF.PI) * (1f - p);
                 Targets[i].LocalScale = From[i] + To[i] * swing;
             }
@@ -142,10 +147,7 @@ internal static class TweenFloorBenchmark
         {
             for (int i = 0; i < Count; i++)
             {
-                float t = Elapsed[i] + Frame;
-                if (t > Durations[i]) t -= Durations[i];
-                Elapsed[i] = t;
-                float p = t / Durations[i];
+                float p = WrappingProgress(i);
                 Targets[i].LocalRotation = Quaternion.Slerp(FromRotation[i], ToRotation[i], p * (2f - p));
             }
         }
