@@ -21,9 +21,11 @@ internal static class TweenFloorBenchmark
     private static readonly float[] Elapsed = new float[Count];
     private static readonly float[] Durations = new float[Count];
     private static readonly double[] Time = new double[Count];
+    private static readonly double[] Delay = new double[Count];
     private static readonly double[] Position = new double[Count];
     private static readonly double[] PassEnd = new double[Count];
     private static readonly double[] ProgressScale = new double[Count];
+    private static readonly double[] ProgressOffset = new double[Count];
     private static readonly Vector3[] From = new Vector3[Count];
     private static readonly Vector3[] To = new Vector3[Count];
     private static readonly Quaternion[] FromRotation = new Quaternion[Count];
@@ -105,8 +107,8 @@ internal static class TweenFloorBenchmark
         }
     }
 
-    // The clock as the library keeps it: double time, a test for the end of the pass and for
-    // time going forward, the progress as one multiply-add.
+    // The clock as the library keeps it: double time less the start delay, a test for the end of
+    // the pass and for time going forward, the progress as one fused multiply-add.
     private static void MoveWithPassClock(int frames)
     {
         for (int f = 0; f < frames; f++)
@@ -114,15 +116,16 @@ internal static class TweenFloorBenchmark
             for (int i = 0; i < Count; i++)
             {
                 double time = Time[i] + Frame;
-                if (!(time + 1e-6 < PassEnd[i] && time > Position[i]))
+                double target = time - Delay[i];
+                if (!(target + 1e-6 < PassEnd[i] && target > Position[i]))
                 {
                     time -= PassEnd[i];
-                    Position[i] = -1.0;
+                    target = time - Delay[i];
                 }
                 Time[i] = time;
-                float p = float.MaxNative((float)(time * ProgressScale[i]), 0f);
+                float p = float.MaxNative((float)Math.FusedMultiplyAdd(target, ProgressScale[i], ProgressOffset[i]), 0f);
                 Targets[i].LocalPosition = Vector3.Lerp(From[i], To[i], p * (2f - p));
-                Position[i] = time;
+                Position[i] = target;
             }
         }
     }
