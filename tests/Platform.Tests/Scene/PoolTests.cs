@@ -89,6 +89,49 @@ public class PoolTests
         Assert.NotSame(o, fresh);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_instance_destroyed_while_it_sits_in_the_pool_leaves_it_and_the_next_takes_are_live(bool duringFrame)
+    {
+        SceneObject kept = _scene.Pool.Take(_template, Vector3.Zero, Quaternion.Identity);
+        SceneObject doomed = _scene.Pool.Take(_template, Vector3.Zero, Quaternion.Identity);
+        _scene.Pool.Return(kept);
+        _scene.Pool.Return(doomed); // last in: the next take would hand it out first
+
+        if (duringFrame)
+        {
+            var killer = _scene.CreateObject("killer").AddComponent<Recorder>();
+            killer.OnUpdateAction = self =>
+            {
+                _scene.Destroy(doomed);
+                self.OnUpdateAction = null;
+            };
+            _scene.Tick(0.02f);
+        }
+        else
+        {
+            _scene.Destroy(doomed);
+        }
+
+        Assert.True(doomed.IsDestroyed);
+        Assert.False(_scene.Pool.IsPooled(doomed));
+        Assert.Equal(1, _scene.Pool.CountInPool(_template));
+        Assert.Equal(1, _scene.Pool.CountAll(_template));
+
+        SceneObject first = _scene.Pool.Take(_template, Vector3.One, Quaternion.Identity);
+        SceneObject second = _scene.Pool.Take(_template, Vector3.One, Quaternion.Identity);
+        Assert.Same(kept, first);
+        Assert.NotSame(doomed, second);
+        Assert.All(new[] { first, second }, o =>
+        {
+            Assert.False(o.IsDestroyed);
+            Assert.True(o.ActiveInHierarchy);
+            Assert.EndsWith("spawn active=True", o.GetComponent<Piece>()!.Journal[^1]);
+        });
+        Assert.Equal(2, _scene.Pool.CountOut(_template));
+    }
+
     [Fact]
     public void Take_and_return_allocate_nothing_once_warm()
     {

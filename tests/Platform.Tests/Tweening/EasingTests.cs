@@ -6,6 +6,26 @@ public class EasingTests
 {
     public static TheoryData<Ease> AllEases() => new(Enum.GetValues<Ease>());
 
+    private static readonly float[] Points = [0f, 0.1f, 0.25f, 0.4f, 0.5f, 0.6f, 0.75f, 0.9f, 1f];
+
+    public static TheoryData<Ease, float> EveryEaseAtEveryPoint()
+    {
+        var data = new TheoryData<Ease, float>();
+        foreach (Ease ease in Enum.GetValues<Ease>())
+        {
+            foreach (float t in Points) data.Add(ease, t);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryEaseAtEveryPoint))]
+    public void Every_curve_follows_its_closed_form(Ease ease, float t)
+    {
+        Assert.True(PennerForms.Curves.TryGetValue(ease, out Func<double, double>? closedForm), $"no closed form written for {ease}");
+        Assert.Equal(closedForm(t), Easing.Evaluate(ease, t), 1e-5);
+    }
+
     [Theory]
     [MemberData(nameof(AllEases))]
     public void Every_curve_starts_at_zero_and_ends_at_one_exactly(Ease ease)

@@ -131,6 +131,36 @@ public class TimelineLayoutTests
         .Insert(2f, Wait(r, 0.1f))
         .SetDelay(1f);
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_delayed_child_that_ends_last_counts_its_delay_in_the_length_and_the_end(bool delaySetAfterPlacing)
+    {
+        var r = new TweenRunner();
+        float shown = 0f;
+        float completedAt = float.NaN;
+        int frame = 0;
+        Tween last = r.FloatValue(0f, 1f, 0.3f, v => shown = v).SetEase(Ease.Linear);
+        if (!delaySetAfterPlacing) last.SetDelay(0.4f);
+        Timeline timeline = r.Timeline()
+            .Append(Wait(r, 0.5f))
+            .Append(last)
+            .OnComplete(() => completedAt = frame * Frame);
+        if (delaySetAfterPlacing) last.SetDelay(0.4f);
+
+        // 0.5 s, then a 0.4 s wait before the last child's 0.3 s.
+        Assert.Equal(1.2f, timeline.Duration(), 4);
+        Assert.Equal(1.2f, timeline.Duration(includeLoops: false), 4);
+
+        for (frame = 1; frame * Frame <= 1.05f + 1e-4f; frame++) r.Update(Frame);
+        Assert.True(float.IsNaN(completedAt), $"the timeline completed at {completedAt}, before its last child ended");
+        Assert.Equal(0.5f, shown, 3);
+
+        for (; frame * Frame <= 2f; frame++) r.Update(Frame);
+        Assert.InRange(completedAt, 1.2f - 1e-4f, 1.2f + Frame + 1e-4f);
+        Assert.Equal(1f, shown);
+    }
+
     [Fact]
     public void Growing_a_nested_timeline_after_placing_it_grows_its_parent()
     {

@@ -20,6 +20,7 @@ public class ScrollListTests : IScrollListDelegate
     {
         public int Refreshes;
         public int Shown = -1;
+        public int Edition;
         public Button Button => GetComponent<Button>()!;
 
         public override void RefreshCellView() => Refreshes++;
@@ -30,6 +31,7 @@ public class ScrollListTests : IScrollListDelegate
     private readonly ScrollList _list;
     private readonly Template _cellTemplate;
     private int _count = 200;
+    private int _edition = 1;
     private int _made;
     private readonly List<int> _clicked = [];
 
@@ -60,6 +62,7 @@ public class ScrollListTests : IScrollListDelegate
         if (cell == null) return null;
         if (cell.Shown == -1) Made(cell);
         cell.Shown = dataIndex;
+        cell.Edition = _edition;
         return cell;
     }
 
@@ -148,6 +151,27 @@ public class ScrollListTests : IScrollListDelegate
         _list.ReloadData();
         Assert.Empty(_list.ActiveCells);
         Assert.Equal(0, ActiveCellObjects());
+    }
+
+    [Fact]
+    public void A_reload_with_as_many_rows_but_new_data_fills_the_rows_in_sight_again()
+    {
+        _list.ScrollPosition = 0.5f * _list.MaxScrollPosition;
+        (int First, int Last) before = Visible();
+        int made = _made;
+
+        _edition = 2;
+        _list.ReloadData(0.5f);
+
+        Assert.Equal(before, Visible());
+        Assert.All(_list.ActiveCells, c =>
+        {
+            var cell = (TestCell)c;
+            Assert.Equal(c.DataIndex, cell.Shown);
+            Assert.Equal(2, cell.Edition);
+        });
+        Assert.Equal(made, _made);
+        Assert.Equal(before.Last - before.First + 1, ActiveCellObjects());
     }
 
     [Fact]
