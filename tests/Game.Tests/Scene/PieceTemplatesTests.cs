@@ -117,6 +117,14 @@ public class PieceTemplatesTests
                 Assert.NotNull(arrow.trailFX);
                 Assert.True(arrow.trailFX.Transform.IsChildOf(model), "the trail must travel with the model");
                 break;
+            case ArrowStraight straight:
+                // The glowing inlay is what tells it from a plain arrow: it lies on the face, in the head, ahead of the hub.
+                Transform inlay = Find(model, "Inlay");
+                Assert.All(Renderers(inlay.SceneObject), r => Assert.True(r.Material.Unlit, "the inlay must glow"));
+                Assert.True(Vector3.Dot(Centre(inlay) - Centre(Find(model, "Hub")), model.Forward) > 0.1f, "the inlay must sit ahead of the hub");
+                Assert.True(Vector3.Dot(Centre(inlay) - Centre(Find(model, "Head")), model.Up) > 0f, "the inlay must lie on the face of the head");
+                Assert.Empty(straight.SceneObject.GetComponentsInChildren<ParticleSystem>());
+                break;
             case ArrowMirror mirror:
                 AssertRestingPart(mirror.arrowFront, model);
                 AssertRestingPart(mirror.arrowBack, model);
@@ -140,6 +148,38 @@ public class PieceTemplatesTests
                 Transform helix = Assert.IsType<Transform>(infinite.helixAnimation.target);
                 Assert.True(helix.IsChildOf(model));
                 Assert.NotEmpty(Renderers(helix.SceneObject));
+                break;
+            case BoxSimple:
+                // A bare crate: its panels and trim, and nothing a hit could break off.
+                Transform crate = Find(model, "Crate");
+                Assert.NotEmpty(Renderers(Find(crate, "Panels").SceneObject));
+                Assert.NotEmpty(Renderers(Find(crate, "Trim").SceneObject));
+                Assert.All(Renderers(model.SceneObject), r => Assert.True(r.Transform.IsChildOf(crate), $"'{r.SceneObject.Name}' is not part of the crate"));
+                break;
+            case BoxGravity:
+                // The arrows on its front and top say it falls; each must stand out from the iron block.
+                MeshRenderer block = Assert.Single(Renderers(Find(model, "Block").SceneObject));
+                foreach (string side in (string[])["Arrow Front", "Arrow Top"])
+                {
+                    Transform fallArrow = Find(model, side);
+                    Assert.NotEmpty(Renderers(Find(fallArrow, "Shaft").SceneObject));
+                    Assert.NotEmpty(Renderers(Find(fallArrow, "Head").SceneObject));
+                    Assert.All(Renderers(fallArrow.SceneObject), r =>
+                        Assert.True(Contrast(r.Material.Color, block.Material.Color) >= 3f, $"{side}: the arrow hardly stands out from the block"));
+                }
+                break;
+            case Cloud:
+                // Puffs only, spread round the cell's centre over most of the cell, so a piece on top still shows it.
+                List<MeshRenderer> puffs = Renderers(model.SceneObject);
+                Assert.True(puffs.Count > 1, "a cloud is several puffs");
+                Assert.All(puffs, r => Assert.Equal("Puff", r.SceneObject.Name));
+                BoundingBox spread = Bounds(puffs);
+                Assert.True(spread.Size.X >= 0.6f && spread.Size.Z >= 0.6f, $"the cloud covers only {spread.Size}");
+                Assert.True(MathF.Abs(spread.Center.X - (Cell.x + 0.5f)) < 0.05f && MathF.Abs(spread.Center.Z - (Cell.y + 0.5f)) < 0.05f,
+                    $"the cloud is centred at {spread.Center}, off its cell");
+                break;
+            default:
+                Assert.Fail($"no check written for the parts of {entity.GetType().Name}: add a case for it");
                 break;
         }
     }
