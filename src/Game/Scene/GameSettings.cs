@@ -32,25 +32,71 @@ public sealed class GameSettings
     };
 
     /// <summary>
-    /// The piece template of every kind and colour, resolved against the scene's templates. An
-    /// entry naming a template that does not exist is reported and left out: that piece then
-    /// logs its own error when a level asks for it.
+    /// The piece template of every kind and colour, resolved against the scene's templates. A
+    /// missing or broken table has been reported by the library and the built-in one is used; an
+    /// entry naming a template that does not exist is reported and left out. Whatever the table
+    /// leaves without a template takes the built-in one, so no piece a level can make is missing.
     /// </summary>
     public static EntityTemplateData LoadTemplateData(AssetLibrary library, TemplateLibrary templates)
     {
         var data = new EntityTemplateData();
-        if (!library.TryLoad(EntityTemplateDataName, out EntityTemplateTable table)) return data;
+        if (!library.TryLoad(EntityTemplateDataName, out EntityTemplateTable table))
+        {
+            AddBuiltInTemplates(data, templates);
+            return data;
+        }
+        string? path = library.PathOf(EntityTemplateDataName);
         foreach (EntityTemplateTable.Entry entry in table.dataToTemplate)
         {
             if (!templates.TryGet(entry.template, out Template template))
             {
-                Log.Error($"Asset '{library.PathOf(EntityTemplateDataName)}' names template '{entry.template}' for {entry.entityData}, which does not exist; it is left out.");
+                Log.Error($"Asset '{path}' names template '{entry.template}' for {entry.entityData}, which does not exist; it is left out.");
                 continue;
             }
             if (!data.dataToTemplate.TryAdd(entry.entityData, template))
-                Log.Warning($"Asset '{library.PathOf(EntityTemplateDataName)}' lists {entry.entityData} twice; keeping the first.");
+                Log.Warning($"Asset '{path}' lists {entry.entityData} twice; keeping the first.");
         }
+        List<EntityData> filled = AddBuiltInTemplates(data, templates);
+        if (filled.Count > 0)
+            Log.Warning($"Asset '{path}' has no template for {string.Join(", ", filled)}; the built-in ones are used.");
         return data;
+    }
+
+    /// <summary>
+    /// The template names the shipped table uses: an arrow kind has one per colour, a colourless
+    /// kind one, entered under <see cref="EntityColor.Yellow"/>.
+    /// </summary>
+    public static IEnumerable<KeyValuePair<EntityData, string>> BuiltInTemplateNames()
+    {
+        foreach (EntityType type in Enum.GetValues<EntityType>())
+        {
+            if (type == EntityType.None) continue;
+            if (!type.UseColor())
+            {
+                yield return KeyValuePair.Create(new EntityData(type, EntityColor.Yellow), type.ToString());
+                continue;
+            }
+            foreach (EntityColor color in Enum.GetValues<EntityColor>())
+                yield return KeyValuePair.Create(new EntityData(type, color), $"{type}_{color}");
+        }
+    }
+
+    /// <summary>Gives every identity still without a template its built-in one; returns those it filled, in table order.</summary>
+    private static List<EntityData> AddBuiltInTemplates(EntityTemplateData data, TemplateLibrary templates)
+    {
+        var filled = new List<EntityData>();
+        foreach ((EntityData identity, string name) in BuiltInTemplateNames())
+        {
+            if (data.dataToTemplate.ContainsKey(identity)) continue;
+            if (!templates.TryGet(name, out Template template))
+            {
+                Log.Error($"The built-in piece template '{name}' for {identity} is not registered.");
+                continue;
+            }
+            data.dataToTemplate.Add(identity, template);
+            filled.Add(identity);
+        }
+        return filled;
     }
 
     private static MatchCountEntityTypes DefaultThresholds() => new() { arrow = 2, forwardArrow = 3, mirrorArrow = 4, plusArrow = 5 };

@@ -13,12 +13,21 @@ public static class LevelAssets
     /// <summary>The asset name of the main level sequence.</summary>
     public const string MainLevels = "MainLevels";
 
-    /// <summary>False, with the reason logged by the library, when the file is missing, malformed or invalid.</summary>
+    /// <summary>
+    /// False, with the reason logged by the library, when the file is missing, malformed or
+    /// invalid. Misspelt layout tokens do not stop a level: they are reported once per file.
+    /// </summary>
     public static bool TryLoad(AssetLibrary library, string name, [NotNullWhen(true)] out LevelData? level)
     {
         if (library.TryLoad(name, out LevelData loaded))
         {
             level = loaded;
+            // The definition is shared by every list that names it, so its file is reported once.
+            if (!loaded.unknownTokensReported)
+            {
+                loaded.unknownTokensReported = true;
+                if (loaded.DescribeUnknownTokens() is { } unknown) Log.Warning($"Level '{library.PathOf(name)}': {unknown}");
+            }
             return true;
         }
         level = null;

@@ -1,5 +1,4 @@
 using Morvel.Platform;
-using Morvel.Platform.Services;
 using Morvel.Utilities;
 
 namespace Morvel.LevelManagement;
@@ -46,6 +45,33 @@ public partial class LevelData
                     yield return (false, default);
             }
         }
+    }
+
+    /// <summary>
+    /// One line about the tokens that become random arrows by mistake: the first such cell and how
+    /// many more there are; null when there are none. The reader itself stays silent, so a board
+    /// with many misspelt tokens is reported once, not once per cell and play.
+    /// </summary>
+    public string? DescribeUnknownTokens()
+    {
+        int count = 0;
+        string? first = null;
+        // Never past the board, whatever the list holds: a definition built in code is not validated.
+        long cells = Math.Min(initialSpawnData.Count, (long)Math.Max(width, 0) * Math.Max(height, 0));
+        for (int i = 0; i < cells; i++)
+        {
+            if (UnknownTokenReason(initialSpawnData[i]) is not { } reason) continue;
+            count++;
+            first ??= $"the token '{initialSpawnData[i]}' at cell ({i % width}, {height - 1 - i / width}) (initialSpawnData[{i}]): {reason}";
+        }
+        if (first == null) return null;
+        string more = count switch
+        {
+            1 => "",
+            2 => ", and so does 1 more cell with an unknown token",
+            _ => $", and so do {count - 1} more cells with unknown tokens",
+        };
+        return $"{first}; it becomes a random arrow{more}.";
     }
 
     /// <summary>The layout word of a kind, or null for kinds a layout cannot place.</summary>
@@ -108,9 +134,22 @@ public partial class LevelData
             case "C4": return EntityColor.Purple;
             case "C5": return EntityColor.Green;
             default:
-                Log.Info("Character " + s + " is unknown for assigning an EntityColor");
                 return null;
         }
+    }
+
+    // The empty token and the bare cloud mark are random arrows on purpose; any other token that
+    // does not read is a misspelling.
+    private static string? UnknownTokenReason(string? s)
+    {
+        if (s == null || StringToEntityData(s, out _, out _)) return null;
+        string bare = string.Concat(s.Where(c => !char.IsWhiteSpace(c)));
+        if (bare.Length == 0 || bare.Equals("L", StringComparison.OrdinalIgnoreCase) || bare.Equals(",L", StringComparison.OrdinalIgnoreCase))
+            return null;
+        string[] parts = s.Replace(" ", "").Split(',');
+        return StringToEntityType(parts[0]) == null
+            ? $"'{parts[0]}' is no layout word"
+            : "Character " + parts[1] + " is unknown for assigning an EntityColor";
     }
 
     private static bool StringToLowerLayerData(string? str)

@@ -36,6 +36,9 @@ public partial class LevelData : LevelDataBase, IValidatedAsset
     [JsonIgnore]
     public ObjectivesController? ObjectivesController { get; private set; }
 
+    /// <summary>Set once the layout's unknown tokens have been reported, so a shared definition says so once.</summary>
+    [JsonIgnore] internal bool unknownTokensReported;
+
     [JsonIgnore] public int Width => width;
     [JsonIgnore] public int Height => height;
     [JsonIgnore] public bool DoRespawn => doRespawn;
@@ -62,30 +65,6 @@ public partial class LevelData : LevelDataBase, IValidatedAsset
 
     /// <summary>No lower bound: the board treats zero or less as out of moves.</summary>
     public void DecrementMoveCount() => SetMoveCount(RemainingMoveCount - 1);
-
-    /// <summary>The reasons this definition cannot be played, or null when it can.</summary>
-    public string? Validate()
-    {
-        var problems = new List<string>();
-        if (width < 1) problems.Add($"width is {width} but must be at least 1");
-        if (height < 1) problems.Add($"height is {height} but must be at least 1");
-        if (maxMoveCount < 1) problems.Add($"maxMoveCount is {maxMoveCount} but must be at least 1");
-        if (width >= 1 && height >= 1 && initialSpawnData.Count < width * height)
-            problems.Add($"initialSpawnData has {initialSpawnData.Count} tokens but width × height is {width * height}");
-        for (int i = 0; i < objectives.Count; i++)
-        {
-            ObjectivesController.Objective objective = objectives[i];
-            EntityData data = objective.entityData;
-            if (objective.targetAmount < 1)
-                problems.Add($"objectives[{i}] ({data}) has targetAmount {objective.targetAmount} but must be at least 1");
-            if (data.Type == EntityType.None)
-                problems.Add($"objectives[{i}] asks for {data.Type}, which is no piece");
-            // Colourless pieces are always spawned yellow, so any other colour could never be met.
-            else if (!data.Type.UseColor() && data.color != EntityColor.Yellow)
-                problems.Add($"objectives[{i}] asks for {data}, but {data.Type} pieces are always {EntityColor.Yellow}");
-        }
-        return problems.Count == 0 ? null : string.Join("; ", problems);
-    }
 
     /// <summary>Every hit on a piece during play comes through here, once the level is initialised.</summary>
     public void UpdateObjectives(Entity entity) => ObjectivesController?.UpdateObjectives(entity);

@@ -50,6 +50,35 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
         LevelData? first = mainLevels.GetLevelData(0);
         if (first != null) first.Unlocked = true;
         else Log.Error("The main level list is empty: there is no level to unlock or to play.");
+        MendSavedIndices();
+    }
+
+    /// <summary>
+    /// A saved position off the main list (a damaged or hand-edited store, a level outside the
+    /// list, a shorter list than last time) would start on an empty board and focus no level, so
+    /// both positions are brought back onto the list before anything reads them, and kept so.
+    /// The frontier may stand one past the last level: that is where winning the last one leaves it.
+    /// </summary>
+    private void MendSavedIndices()
+    {
+        if (mainLevels.Count == 0) return;
+        int last = LastLoadedLevelIndex;
+        int global = GlobalLevelIndex;
+        int mendedLast = Math.Clamp(last, 0, mainLevels.GetLastIndex());
+        int mendedGlobal = Math.Clamp(global, 0, mainLevels.Count);
+        var mended = new List<string>(2);
+        if (mendedLast != last)
+        {
+            LastLoadedLevelIndex = mendedLast;
+            mended.Add($"\"{LastLoadedLevelIndexKey}\" {last} is now {mendedLast}");
+        }
+        if (mendedGlobal != global)
+        {
+            GlobalLevelIndex = mendedGlobal;
+            mended.Add($"\"{GlobalLevelIndexKey}\" {global} is now {mendedGlobal}");
+        }
+        if (mended.Count > 0)
+            Log.Warning($"Saved level positions were off the main list of levels 0 to {mainLevels.GetLastIndex()}: {string.Join(", ", mended)}.");
     }
 
     protected override void OnEnabled()

@@ -14,7 +14,7 @@ public class LayoutTextTests
     // from every colour word used here, so a drawn colour can never pass for a written one.
     public static TheoryData<string, EntityType, EntityColor?, bool, bool, string?> Tokens => new()
     {
-        // token, upper type, colour (null = drawn), parsed (merge flag), cloud, info message word
+        // token, upper type, colour (null = drawn), parsed (merge flag), cloud, why it is reported as unknown
         { "", EntityType.Arrow, null, false, false, null },
         { "-", EntityType.None, EntityColor.Yellow, true, false, null },
         { "A", EntityType.Arrow, null, true, false, null },
@@ -24,11 +24,11 @@ public class LayoutTextTests
         { "L", EntityType.Arrow, null, false, true, null },
         { "BH", EntityType.BoxHard, EntityColor.Yellow, true, false, null },
         { "BS,L", EntityType.BoxSimple, EntityColor.Yellow, true, true, null },
-        { "A,L", EntityType.Arrow, null, false, true, "L" },
-        { "A,C9", EntityType.Arrow, null, false, false, "C9" },
-        { "A, L", EntityType.Arrow, null, false, false, "L" },
+        { "A,L", EntityType.Arrow, null, false, true, "Character L is unknown for assigning an EntityColor" },
+        { "A,C9", EntityType.Arrow, null, false, false, "Character C9 is unknown for assigning an EntityColor" },
+        { "A, L", EntityType.Arrow, null, false, false, "Character L is unknown for assigning an EntityColor" },
         { "-,L", EntityType.None, EntityColor.Yellow, true, true, null },
-        { "X", EntityType.Arrow, null, false, false, null },
+        { "X", EntityType.Arrow, null, false, false, "'X' is no layout word" },
         // letter case and blanks inside words
         { "bh", EntityType.BoxHard, EntityColor.Yellow, true, false, null },
         { "a,c1", EntityType.Arrow, EntityColor.Yellow, true, false, null },
@@ -41,19 +41,19 @@ public class LayoutTextTests
         { "A,C2,x", EntityType.Arrow, EntityColor.Blue, true, false, null },
         { "A,C3,", EntityType.Arrow, EntityColor.Red, true, false, null },
         // an empty part is still a part, and only the plain blank is removed
-        { "A,", EntityType.Arrow, null, false, false, "" },
-        { "A,\tC2", EntityType.Arrow, null, false, false, "\tC2" },
+        { "A,", EntityType.Arrow, null, false, false, "Character  is unknown for assigning an EntityColor" },
+        { "A,\tC2", EntityType.Arrow, null, false, false, "Character \tC2 is unknown for assigning an EntityColor" },
         { " L\t", EntityType.Arrow, null, false, true, null },
         { "A,C2,L ", EntityType.Arrow, EntityColor.Blue, true, true, null },
         // kinds without a layout word
-        { "FA", EntityType.Arrow, null, false, false, null },
-        { "Cloud", EntityType.Arrow, null, false, false, null },
+        { "FA", EntityType.Arrow, null, false, false, "'FA' is no layout word" },
+        { "Cloud", EntityType.Arrow, null, false, false, "'Cloud' is no layout word" },
     };
 
     [Theory]
     [MemberData(nameof(Tokens))]
-    public void A_token_reads_as_its_upper_piece_its_cloud_mark_and_its_message(
-        string token, EntityType type, EntityColor? color, bool parsed, bool cloud, string? unknownWord)
+    public void A_token_reads_as_its_upper_piece_its_cloud_mark_and_its_report(
+        string token, EntityType type, EntityColor? color, bool parsed, bool cloud, string? unknown)
     {
         const int seed = 99;
         var level = new TestLevel(1, 1, [token], seed, RandomColors);
@@ -78,9 +78,32 @@ public class LayoutTextTests
             : default;
         Assert.Equal(expectedLower, lower);
 
-        string[] expectedInfos = unknownWord == null ? [] : ["Character " + unknownWord + " is unknown for assigning an EntityColor"];
-        Assert.Equal(expectedInfos, log.Infos);
-        Assert.Empty(log.Warnings.Concat(log.Errors));
+        // The walk runs at every play and says nothing; the file's load reports the layout once.
+        Assert.Empty(log.Entries);
+        string? report = level.DescribeUnknownTokens();
+        if (unknown == null)
+        {
+            Assert.Null(report);
+            return;
+        }
+        Assert.Equal($"the token '{token}' at cell (0, 0) (initialSpawnData[0]): {unknown}; it becomes a random arrow.", report);
+    }
+
+    [Fact]
+    public void Unknown_tokens_are_described_in_one_line_by_the_first_in_list_order_and_how_many_more()
+    {
+        // Text order: top row "", "A,C7", "L"; bottom row "Q", " l", "A,C2".
+        var level = new TestLevel(3, 2, ["", "A,C7", "L", "Q", " l", "A,C2"]);
+        Assert.Equal(
+            "the token 'A,C7' at cell (1, 1) (initialSpawnData[1]): Character C7 is unknown for assigning an EntityColor; "
+            + "it becomes a random arrow, and so does 1 more cell with an unknown token.",
+            level.DescribeUnknownTokens());
+
+        level.initialSpawnData[5] = "BX";
+        Assert.EndsWith("it becomes a random arrow, and so do 2 more cells with unknown tokens.", level.DescribeUnknownTokens());
+
+        // Random arrows on purpose, with and without a cloud, and a list longer than the board.
+        Assert.Null(new TestLevel(2, 1, ["L", "", "Q"]).DescribeUnknownTokens());
     }
 
     [Fact]

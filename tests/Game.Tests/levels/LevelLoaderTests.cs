@@ -4,6 +4,7 @@ using Morvel.LevelManagement;
 using Morvel.Platform;
 using Morvel.Platform.Services;
 using Morvel.Scripts.UI.Buttons;
+using Morvel.UI;
 
 namespace Morvel.Arrows.Tests.Levels;
 
@@ -11,8 +12,6 @@ namespace Morvel.Arrows.Tests.Levels;
 [Collection(LevelPlayState.Name)]
 public sealed class LevelLoaderTests : IDisposable
 {
-    private const string NotFound = "Did not find an unlocked level in the level list.";
-
     // Stand-ins in the tables for positions that depend on the shipped list's length.
     private const int Last = -100;
     private const int PastTheLast = -101;
@@ -70,6 +69,9 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Empty(_t.Grid.Cells);
     }
 
+    // Other start-up warnings are not about the saved positions.
+    private string[] MendWarnings() => [.. _t.Log.Warnings.Where(w => w.StartsWith("Saved level positions", StringComparison.Ordinal))];
+
     private List<(Vector2Int, EntityType, EntityColor)> Board() =>
         [.. _t.Grid.Cells.Where(c => c?.Entity != null).Select(c => (c!.Position, c.Entity!.Type, c.Entity.Data.color))];
 
@@ -102,21 +104,69 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(index, Preferences.GetInt("LastLoadedLevelIndex", int.MinValue));
     }
 
+    // Stored positions, and where start-up must leave them; null: not stored. The frontier may
+    // stand one past the last level, where winning the last one leaves it.
     [Theory]
-    [InlineData(-1)]
-    [InlineData(PastTheLast)]
-    public void A_stored_last_level_outside_the_main_list_is_reported_and_no_board_is_built(int stored)
+    [InlineData(-5, null, 0, 0)]
+    [InlineData(999999, null, Last, 0)]
+    [InlineData(-1, null, 0, 0)] // a level outside the list was played last
+    [InlineData(PastTheLast, null, Last, 0)] // the list is shorter than it was
+    [InlineData(null, -5, 0, 0)]
+    [InlineData(null, 999999, 0, PastTheLast)]
+    [InlineData(int.MinValue, int.MaxValue, 0, PastTheLast)]
+    [InlineData(Last, PastTheLast, Last, PastTheLast)]
+    [InlineData(3, 2, 3, 2)]
+    public void Saved_positions_off_the_main_list_are_mended_and_kept_at_start_up_with_one_warning(
+        int? storedLast, int? storedGlobal, int expectedLast, int expectedGlobal)
     {
-        Preferences.SetInt("LastLoadedLevelIndex", Position(stored));
+        var store = new MemoryPreferenceStore();
+        if (storedLast is int last) store.SetInt("LastLoadedLevelIndex", Position(last));
+        if (storedGlobal is int global) store.SetInt("GlobalLevelIndex", Position(global));
+        int lastBefore = store.GetInt("LastLoadedLevelIndex", 0);
+        int globalBefore = store.GetInt("GlobalLevelIndex", 0);
+        _t.Dispose();
+        _t = new TestWorld(store);
 
         _t.Step(3);
 
-        Assert.Equal([NotFound], _t.Log.Errors);
-        AssertNothingLoaded();
+        int lastAfter = Position(expectedLast);
+        int globalAfter = Position(expectedGlobal);
+        Assert.Equal(lastAfter, store.GetInt("LastLoadedLevelIndex", int.MinValue));
+        Assert.Equal(globalAfter, store.GetInt("GlobalLevelIndex", globalBefore));
+        Assert.Empty(_t.Log.Errors);
+        bool mended = lastBefore != lastAfter || globalBefore != globalAfter;
+        string[] warnings = MendWarnings();
+        Assert.Equal(mended ? 1 : 0, warnings.Length);
+        if (lastBefore != lastAfter) Assert.Contains($"\"LastLoadedLevelIndex\" {lastBefore} is now {lastAfter}", warnings[0]);
+        if (globalBefore != globalAfter) Assert.Contains($"\"GlobalLevelIndex\" {globalBefore} is now {globalAfter}", warnings[0]);
+
+        // The built-in player starts on a board, not an empty screen.
+        LevelData level = Main[lastAfter];
+        Assert.Equal([(level, level, lastAfter)], _loads);
+        Assert.Equal(level.width * level.height, _t.Grid.Cells.Count);
+    }
+
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(999999, Last)]
+    public void Coming_home_after_a_mended_start_focuses_a_level_of_the_list(int stored, int expected)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("LastLoadedLevelIndex", stored);
+        _t.Dispose();
+        _t = new TestWorld(store);
+        _t.World.GameManager.InitialGameState = GameState.Home;
+
+        _t.Step(3);
+
+        var selector = _t.World.Scene.Find("Levels Page")!.GetComponent<HomeLevelSelector>()!;
+        Assert.Equal(Position(expected), selector.CurrentSelection?.LevelIndex);
+        Assert.Empty(_t.Log.Errors);
+        Assert.Single(MendWarnings());
     }
 
     [Fact]
-    public void A_level_outside_the_main_list_is_stored_as_minus_one_and_the_next_launch_loads_nothing()
+    public void A_level_outside_the_main_list_is_stored_as_minus_one_and_the_next_launch_starts_from_the_first()
     {
         TestLevel fixture = FixtureLevel();
         _t.Load(fixture);
@@ -125,8 +175,9 @@ public sealed class LevelLoaderTests : IDisposable
         Relaunch();
         _t.Step(3);
 
-        Assert.Equal([NotFound], _t.Log.Errors);
-        AssertNothingLoaded();
+        Assert.Empty(_t.Log.Errors);
+        Assert.Single(MendWarnings());
+        Assert.Equal([(Main[0], Main[0], 0)], _loads);
     }
 
     [Theory]

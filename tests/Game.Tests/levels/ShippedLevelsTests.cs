@@ -34,8 +34,8 @@ public class ShippedLevelsTests
         (bool cloud, EntitySpawnData record)[] lower = [.. level.InitialLowerLayerSpawnData()];
         Assert.Empty(log.Entries);
 
-        // A misspelt word silently becomes a random arrow; only the empty token and the bare
-        // cloud mark are meant to.
+        // A misspelt word becomes a random arrow with no more than a warning; only the empty
+        // token and the bare cloud mark are meant to.
         for (int i = 0; i < upper.Length; i++)
         {
             if (upper[i].SpawnFromMerge) continue;
