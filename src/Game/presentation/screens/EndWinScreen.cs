@@ -49,7 +49,8 @@ public static class EndWinScreen
     }
 
     /// <summary>
-    /// The bar, with a small star over each point where it ends for one, two and three stars.
+    /// The bar, with a small star over each point where it ends for one, two and three stars;
+    /// <paramref name="markers"/> are those stars, in that order, for the win sequence to light.
     /// It only shows the score: a drag must not move it.
     /// </summary>
     private static Slider ScoreBar(Scene scene, Transform card, Vector2 at, out UIStar[] markers)
