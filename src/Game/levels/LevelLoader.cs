@@ -157,6 +157,8 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
 
     private void OnLevelClearEnd(LevelData levelData, LevelController levelController)
     {
+        // The one moment a level is won: what the level list shows as earned is written here only.
+        levelData.RecordWin();
         int index = mainLevels.GetIndex(levelData);
         if (index >= 0) UnlockMainLevelAfter(index);
     }

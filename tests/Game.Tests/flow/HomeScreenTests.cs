@@ -61,7 +61,9 @@ public sealed class HomeScreenTests : IDisposable
         PlayAndGoHome(0);
         _t.Press<UnlockLevelsButton>();
         _t.World.MainLevels.levels[1].Unlocked = false;
+        // Won with two stars left.
         _t.World.MainLevels.levels[2].StarCount = 2;
+        _t.World.MainLevels.levels[2].RecordWin();
         List.ScrollPosition = List.MaxScrollPosition; // the first levels, at the list's end
         List.RefreshActiveCellViews();
 

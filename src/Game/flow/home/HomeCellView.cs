@@ -6,7 +6,7 @@ namespace Morvel.UI;
 public delegate void CellViewSelectedDelegate(HomeCellView cellView);
 
 /// <summary>
-/// One level's cell in the level selector: its number and stars once unlocked, a padlock before.
+/// One level's cell in the level selector: its number and best stars once unlocked, a padlock before.
 /// A locked cell's button takes no presses, so a locked level can never be selected.
 /// </summary>
 public sealed class HomeCellView : ScrollListCell
@@ -52,7 +52,8 @@ public sealed class HomeCellView : ScrollListCell
         if (unlocked)
         {
             levelNumberText.Text = _data.LevelNumberText;
-            starsView.UpdateStars(_data.LevelData.StarCount);
+            // The best a win earned, not the stars of a play that may not have ended in a win.
+            starsView.UpdateStars(_data.LevelData.BestStarCount);
         }
         else
         {

@@ -126,6 +126,8 @@ public sealed class HomeLevelSelector : Component, IScrollListDelegate
     private void EnsureList()
     {
         if (_reverseData != null) return;
+        // Before the first cell reads its level's best stars.
+        OlderSaveBestStars.CarryOver(uniqueLevels);
         scroller.Delegate = this;
         _selection = null;
         UpdatePlayButton();

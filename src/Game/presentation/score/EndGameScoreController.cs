@@ -3,7 +3,7 @@ using Morvel.Platform.Scenes;
 using Morvel.Platform.Tweening;
 using Morvel.Platform.UI;
 
-/// <summary>The win screen's score: a number that counts up and a bar that fills towards a target.</summary>
+/// <summary>The win screen's score: a number that counts up and a bar that fills towards a target, with a star marker per rating.</summary>
 public sealed class EndGameScoreController : Component
 {
     public float showTime = 2f;
@@ -13,6 +13,12 @@ public sealed class EndGameScoreController : Component
 
     public TextLabel scoreText = null!;
     public Ease ease = Ease.InQuad;
+
+    /// <summary>
+    /// The small stars over the points where the bar ends for one, two and three stars, in that
+    /// order; the win sequence lights the earned ones.
+    /// </summary>
+    public UIStar[] markers = [];
 
     /// <summary>The count-up from 0 to <paramref name="score"/>; meant to be placed in the caller's timeline.</summary>
     public Tween ShowScore(int score, int targetScore) =>
@@ -34,5 +40,6 @@ public sealed class EndGameScoreController : Component
     {
         scoreSlider.Value = 0f;
         scoreText.Text = "0";
+        foreach (UIStar marker in markers) marker.Reset();
     }
 }

@@ -6,7 +6,8 @@ using Morvel.Platform.UI;
 
 /// <summary>
 /// Plays the win screen each time the game enters <see cref="GameState.EndWin"/>: the level's
-/// title, the score counting up along its bar, then the stars one by one.
+/// title, the score counting up along its bar, then the stars one by one, each lighting its
+/// marker on the bar.
 /// </summary>
 /// <remarks>
 /// The bar's target grows as stars were traded away, so the bar ends full for three stars, at
@@ -64,6 +65,13 @@ public sealed class UIEndWinController : Component
             .AppendInterval(WaitBeforeScore)
             .Append(endGameScoreController.ShowScore(score, target))
             .AppendInterval(WaitBeforeStars);
-        for (int i = 0; i < stars.Length; i++) _sequence.Append(stars[i].ShowAnimated(starCount - i > 0, -1f));
+        UIStar[] markers = endGameScoreController.markers;
+        for (int i = 0; i < stars.Length; i++)
+        {
+            bool earned = starCount - i > 0;
+            _sequence.Append(stars[i].ShowAnimated(earned, -1f));
+            // The bar has stopped by now, at or past the marker of every earned star.
+            if (i < markers.Length) _sequence.Join(markers[i].ShowAnimated(earned, -1f));
+        }
     }
 }

@@ -25,8 +25,13 @@ public static class EndWinScreen
 
         ScreenKit.Label(scene, card, "Score Caption", "SCORE", 44f, new Vector2(400f, 56f), new Vector2(0f, 190f), UiKit.SoftInk);
         TextLabel scoreText = ScreenKit.Label(scene, card, "Score", "0", 104f, new Vector2(760f, 120f), new Vector2(0f, 105f), UiKit.Ink);
-        Slider bar = ScoreBar(scene, card, new Vector2(0f, -40f));
-        EndGameScoreController score = card.SceneObject.AddComponent(new EndGameScoreController { scoreSlider = bar, scoreText = scoreText });
+        Slider bar = ScoreBar(scene, card, new Vector2(0f, -40f), out UIStar[] markers);
+        EndGameScoreController score = card.SceneObject.AddComponent(new EndGameScoreController
+        {
+            scoreSlider = bar,
+            scoreText = scoreText,
+            markers = markers,
+        });
 
         ScreenKit.FlowButton<EndGameContinueButton>(scene, card, "Continue Button", "Continue",
             new Vector2(680f, 160f), new Vector2(0f, -230f), ScreenKit.Main, 68f);
@@ -44,10 +49,11 @@ public static class EndWinScreen
     }
 
     /// <summary>
-    /// The bar, with a small star over each point where it ends for one, two and three stars.
+    /// The bar, with a small star over each point where it ends for one, two and three stars;
+    /// <paramref name="markers"/> are those stars, in that order, for the win sequence to light.
     /// It only shows the score: a drag must not move it.
     /// </summary>
-    private static Slider ScoreBar(Scene scene, Transform card, Vector2 at)
+    private static Slider ScoreBar(Scene scene, Transform card, Vector2 at, out UIStar[] markers)
     {
         RectTransform rect = ScreenKit.Element(scene, card, "Score Bar", new Vector2(BarWidth, 64f), at);
         rect.SceneObject.AddComponent(new Image { Color = ScreenKit.BarBackColor, CornerRadius = 32f });
@@ -55,13 +61,13 @@ public static class EndWinScreen
         fillObject.AddComponent<RectTransform>().FillParent();
         Image fill = fillObject.AddComponent(new Image { Color = ScreenKit.BarFillColor, CornerRadius = 32f, RaycastTarget = false });
 
-        for (int stars = 1; stars <= 3; stars++)
+        markers = new UIStar[3];
+        for (int stars = 1; stars <= markers.Length; stars++)
         {
             // Where a score's count-up ends on its own bar: score / target.
             float share = 1000f / UIEndWinController.TargetScore(1000, stars);
             var markerAt = new Vector2(at.X - BarWidth * 0.5f + BarWidth * share, at.Y + 64f);
-            RectTransform marker = ScreenKit.Element(scene, card, "Marker " + stars, new Vector2(56f), markerAt);
-            marker.SceneObject.AddComponent(new TextLabel { Text = ScreenKit.StarGlyph, FontSize = 56f, Color = ScreenKit.StarOffColor });
+            markers[stars - 1] = ScreenKit.Star(scene, card, "Marker " + stars, 56f, markerAt);
         }
 
         var slider = rect.SceneObject.AddComponent(new Slider { Interactable = false });
