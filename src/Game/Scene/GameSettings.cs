@@ -99,7 +99,7 @@ public sealed class GameSettings
         return filled;
     }
 
-    private static MatchCountEntityTypes DefaultThresholds() => new() { arrow = 2, forwardArrow = 3, mirrorArrow = 4, plusArrow = 5 };
+    private static MatchCountEntityTypes DefaultThresholds() => MatchCountEntityTypes.Standard();
 
     /// <summary>Distinguishable for colour-blind players as well: the colour is never the only cue, but it should help.</summary>
     private static EntityColorSettings DefaultColors() => new([

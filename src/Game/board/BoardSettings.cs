@@ -1,9 +1,10 @@
 using System.Text.Json.Serialization;
+using Morvel.Platform.Assets;
 
 namespace Morvel.Grid;
 
 /// <summary>The waits of the board rules, in seconds.</summary>
-public sealed class BoardSettings
+public sealed class BoardSettings : ISettingsAsset
 {
     [JsonInclude] private float delayBeforeMerge = 0.2f;
     [JsonInclude] private float delayBeforeSolve = 0.2f;
@@ -29,4 +30,14 @@ public sealed class BoardSettings
     [JsonIgnore] public float DelayAfterMatch => delayAfterMatch;
     [JsonIgnore] public float WaitOnWinDetection => waitOnWinDetection;
     [JsonIgnore] public float WaitOnLoseDetection => waitOnLoseDetection;
+
+    public void Check(SettingsCheck check)
+    {
+        var defaults = new BoardSettings();
+        delayBeforeMerge = check.Seconds(nameof(delayBeforeMerge), delayBeforeMerge, defaults.delayBeforeMerge);
+        delayBeforeSolve = check.Seconds(nameof(delayBeforeSolve), delayBeforeSolve, defaults.delayBeforeSolve);
+        delayAfterMatch = check.Seconds(nameof(delayAfterMatch), delayAfterMatch, defaults.delayAfterMatch);
+        waitOnWinDetection = check.Seconds(nameof(waitOnWinDetection), waitOnWinDetection, defaults.waitOnWinDetection);
+        waitOnLoseDetection = check.Seconds(nameof(waitOnLoseDetection), waitOnLoseDetection, defaults.waitOnLoseDetection);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Morvel.Platform.Services;
 
@@ -18,6 +19,8 @@ public sealed class AssetLibrary
     {
         Root = root;
         Options = options ?? CreateOptions();
+        // Fixed from here on, so that settings can ask it which members a type has.
+        Options.MakeReadOnly(populateMissingResolver: true);
         if (!Directory.Exists(root))
         {
             Log.Error($"Asset folder '{root}' does not exist.");
@@ -66,6 +69,7 @@ public sealed class AssetLibrary
         }
         if (!TryRead(path, out T? read)) return false;
         if (read is INamedAsset named) named.Name = name;
+        if (read is ISettingsAsset settings) settings.Check(new SettingsCheck(path));
         if (read is IValidatedAsset validated && validated.Validate() is { } problem)
         {
             Log.Error($"Asset '{path}' is invalid: {problem}");
@@ -83,7 +87,7 @@ public sealed class AssetLibrary
         try
         {
             string text = File.ReadAllText(path);
-            value = JsonSerializer.Deserialize<T>(text, Options);
+            value = typeof(ISettingsAsset).IsAssignableFrom(typeof(T)) ? ReadSettings<T>(path, text) : JsonSerializer.Deserialize<T>(text, Options);
             if (value == null)
             {
                 Log.Error($"Asset '{path}' is empty (null).");
@@ -103,6 +107,54 @@ public sealed class AssetLibrary
         return false;
     }
 
+    /// <summary>
+    /// A settings file, member by member: a member that cannot be read (an unknown ease, text where
+    /// a number belongs) is reported and left out, so that field keeps its default and the others
+    /// their authored values. Whatever is wrong with the file as a whole still rejects it.
+    /// </summary>
+    private T? ReadSettings<T>(string path, string text) where T : class
+    {
+        var documentOptions = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        if (JsonNode.Parse(text, documentOptions: documentOptions) is not JsonObject members) return JsonSerializer.Deserialize<T>(text, Options);
+        // Only the type's own members: a member it does not know is wrong with the file as a whole.
+        HashSet<string> fields = [.. Options.GetTypeInfo(typeof(T)).Properties.Select(p => p.Name)];
+        List<(string Field, string Bad, string Reason)> unread = [];
+        while (true)
+        {
+            T? value;
+            try
+            {
+                value = members.Deserialize<T>(Options);
+            }
+            catch (JsonException e) when (TopLevelMember(e.Path) is { } field && fields.Contains(field) && members.TryGetPropertyValue(field, out JsonNode? bad))
+            {
+                unread.Add((field, bad?.ToJsonString() ?? "null", Reason(e)));
+                members.Remove(field);
+                continue;
+            }
+            // Reported only once the rest has been read: a file rejected as a whole gets one error, not several.
+            if (value != null && unread.Count > 0)
+            {
+                JsonNode? used = JsonSerializer.SerializeToNode(value, Options);
+                foreach ((string field, string bad, string reason) in unread)
+                    Log.Error($"Asset '{path}': {field} is {bad}, which cannot be read ({reason}); using the default {used?[field]?.ToJsonString() ?? "null"}.");
+            }
+            return value;
+        }
+    }
+
+    /// <summary>The member that <paramref name="jsonPath"/> names when it is one of the top-level object's (<c>$.name</c>), else null.</summary>
+    private static string? TopLevelMember(string? jsonPath) =>
+        jsonPath is ['$', '.', .. string rest] && rest.Length > 0 && rest.IndexOfAny(['.', '[']) < 0 ? rest : null;
+
+    /// <summary>The serializer's message without the location it appends, which the caller already names.</summary>
+    private static string Reason(JsonException e)
+    {
+        string message = FirstLine(e.Message);
+        int at = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return (at < 0 ? message : message[..at]).TrimEnd('.');
+    }
+
     /// <summary>Strict defaults: unknown members and missing required members are errors, enums are read by name.</summary>
     public static JsonSerializerOptions CreateOptions()
     {
@@ -116,6 +168,8 @@ public sealed class AssetLibrary
             RespectNullableAnnotations = true,
             IncludeFields = true,
         };
+        // Before the general enum reading, which would otherwise take eases as well.
+        options.Converters.Add(new EaseJsonConverter());
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         options.Converters.Add(new Vector3ArrayConverter());
         options.Converters.Add(new ColorArrayConverter());

@@ -19,12 +19,16 @@ public sealed class TestWorld : IDisposable
     private readonly PreferenceScope _preferences;
 
     /// <param name="preferences">A store kept from an earlier world, to play a relaunch; a fresh one by default.</param>
-    public TestWorld(IPreferenceStore? preferences = null)
+    /// <param name="assetRoot">An asset folder of the test's own, for example with a damaged file; the shipped one by default.</param>
+    public TestWorld(IPreferenceStore? preferences = null, string? assetRoot = null)
     {
         _preferences = Preferences.Use(preferences ?? new MemoryPreferenceStore());
         Log = Morvel.Platform.Services.Log.Capture();
-        World = GameWorld.Build(new AssetLibrary(AssetRoot.Value));
+        World = GameWorld.Build(new AssetLibrary(assetRoot ?? AssetRoot.Value));
     }
+
+    /// <summary>The folder of the shipped assets, to copy from.</summary>
+    public static string ShippedAssets => AssetRoot.Value;
 
     public GameWorld World { get; }
     public LogCapture Log { get; }

@@ -19,8 +19,10 @@ internal sealed class BoardPlay : IDisposable
 
     private readonly FingerScript _finger;
 
-    public BoardPlay()
+    /// <param name="assetRoot">An asset folder of the test's own; the shipped one by default.</param>
+    public BoardPlay(string? assetRoot = null)
     {
+        T = new TestWorld(assetRoot: assetRoot);
         _finger = new FingerScript(T.World.Scene, pointerId: 1, frameTime: TestWorld.FrameTime);
         LevelController.LevelClearStart += OnClearStart;
         LevelController.LevelClearEnd += OnClearEnd;
@@ -33,7 +35,7 @@ internal sealed class BoardPlay : IDisposable
         Entity.OnHit += OnHit;
     }
 
-    public TestWorld T { get; } = new();
+    public TestWorld T { get; }
     public LevelController C => T.Controller;
     public List<Note> Notes { get; } = [];
     public List<EntityMatchData> Firings { get; } = [];
