@@ -14,8 +14,22 @@ public sealed class UIFlyingObjController : SingletonComponent<UIFlyingObjContro
     /// <summary>Coins added by each coin object that reaches the icon.</summary>
     public int objectValue = 10;
 
+    public UIFlyingObjImage? flyingObjImage;
+
     /// <summary>The counter's number.</summary>
     public TextLabel? text;
+
+    public FlyingObjSpawner? flyingObjSpawner;
+
+    /// <summary>The win page's spawner: its coins land on the win page's own counter and count the same.</summary>
+    public FlyingObjSpawner? endWinFlyingObjSpawner;
+
+    public FlyingObjSpawnTweenSettings regularMatchSettings = new();
+    public FlyingObjSpawnTweenSettings sameColorMatchSettings = new();
+    public FlyingObjSpawnTweenSettings endWinMatchSettings = new();
+
+    private Action<FlyingObj>? _arrived;
+    private Action<int>? _balanceChanged;
 
     /// <summary>Raised with the new balance each time it changes, so buttons need not poll it.</summary>
     public static event Action<int>? MoneyAmountChanged;
@@ -31,20 +45,35 @@ public sealed class UIFlyingObjController : SingletonComponent<UIFlyingObjContro
         }
     }
 
-    protected override void OnStart() => UpdateText();
-
-    public void ClickedGetMoreDrawCardsButton(int cost) => Spend(cost);
-
-    public void OnUndoButtonClicked(int cost) => Spend(cost);
-
-    private void Spend(int cost)
+    protected override void OnEnabled()
     {
-        MoneyAmount -= cost;
-        UpdateText();
+        _arrived ??= OnFlyingObjArrived;
+        _balanceChanged ??= OnMoneyAmountChanged;
+        if (flyingObjSpawner != null) flyingObjSpawner.FlyingObjArrivedToUI += _arrived;
+        if (endWinFlyingObjSpawner != null) endWinFlyingObjSpawner.FlyingObjArrivedToUI += _arrived;
+        MoneyAmountChanged += _balanceChanged;
     }
 
-    private void UpdateText()
+    protected override void OnDisabled()
     {
-        if (text != null) text.Text = MoneyAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (flyingObjSpawner != null) flyingObjSpawner.FlyingObjArrivedToUI -= _arrived;
+        if (endWinFlyingObjSpawner != null) endWinFlyingObjSpawner.FlyingObjArrivedToUI -= _arrived;
+        MoneyAmountChanged -= _balanceChanged;
+    }
+
+    protected override void OnStart() => UpdateText(MoneyAmount);
+
+    public void ClickedGetMoreDrawCardsButton(int cost) => MoneyAmount -= cost;
+
+    public void OnUndoButtonClicked(int cost) => MoneyAmount -= cost;
+
+    private void OnFlyingObjArrived(FlyingObj coin) => MoneyAmount += objectValue;
+
+    // Every change reaches the counter this way, whoever made it.
+    private void OnMoneyAmountChanged(int balance) => UpdateText(balance);
+
+    private void UpdateText(int balance)
+    {
+        if (text != null) text.Text = CoinNumbers.Format(balance);
     }
 }
