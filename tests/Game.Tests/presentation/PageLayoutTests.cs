@@ -55,6 +55,39 @@ public sealed class PageLayoutTests
         AssertOnScreenAndLegible(drawn, window);
     }
 
+    /// <summary>
+    /// A tab's page slides in from beyond the window's edge, and the page it replaces is out past
+    /// the other edge before it is switched off: neither is seen to appear or vanish on screen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_home_page_slides_in_and_out_from_beyond_the_window_edges(int width, int height)
+    {
+        using var t = new TestWorld();
+        Scene scene = t.World.Scene;
+        // The interface is built before the window opens, as the desktop host does, then sized.
+        UIRoot.Of(scene).SetScreenSize(width, height);
+        t.World.GameManager.InitialGameState = GameState.Home;
+        t.StepSeconds(1f);
+        var input = new UIInputModule(scene);
+        UIPageSlide levels = scene.Find("Levels Page")!.GetComponent<UIPageSlide>()!;
+        RectTransform leaving = scene.Find("List Frame")!.GetComponent<RectTransform>()!;
+        RectTransform coming = scene.Find("About Page")!.GetComponentInChildren<Image>()!.RectTransform;
+
+        Rect tab = scene.Find("About Tab")!.GetComponent<RectTransform>()!.ScreenRect;
+        input.PointerDown(0, tab.Center);
+        input.PointerUp(0, tab.Center);
+
+        Assert.True(coming.ScreenRect.X >= width - 0.5f, $"the incoming page starts at {coming.ScreenRect} in a window {width} wide");
+        int frames = (int)MathF.Ceiling(levels.TransitionTime / TestWorld.FrameTime);
+        t.Step(frames - 1);
+        Assert.True(levels.GetComponent<Canvas>()!.Enabled, "the leaving page is switched off before its slide ends");
+        t.Step();
+        Rect last = leaving.ScreenRect;
+        Assert.True(last.XMax <= 0.5f, $"the leaving page ends its slide at {last}, still on the window {width} wide");
+        Assert.InRange(coming.ScreenRect.Center.X, width / 2f - 1f, width / 2f + 1f);
+    }
+
     [Theory]
     [MemberData(nameof(ScreensAndWindows))]
     public void Each_end_screen_is_whole_on_screen_and_legible(string screen, int width, int height)
