@@ -77,10 +77,11 @@ public sealed class CameraController : SingletonComponent<CameraController>
         cameraTargetPoints.CurrentPoints.CopyTo(_framed, 0);
         for (int i = 0; i < 4; i++)
         {
-            float x = (i & 1) == 0 ? 0f : _boardSize.X, z = (i & 2) == 0 ? 0f : _boardSize.Y;
-            float rimX = (i & 1) == 0 ? -backgroundRim : backgroundRim, rimZ = (i & 2) == 0 ? -backgroundRim : backgroundRim;
-            _framed[4 + i] = new Vector3(x + rimX, drawnBottom, z + rimZ);
-            _framed[8 + i] = new Vector3(x, drawnTop, z);
+            bool right = (i & 1) != 0, top = (i & 2) != 0;
+            var corner = new Vector2(right ? _boardSize.X : 0f, top ? _boardSize.Y : 0f);
+            Vector2 rim = corner + new Vector2(right ? 1f : -1f, top ? 1f : -1f) * backgroundRim;
+            _framed[4 + i] = new Vector3(rim.X, drawnBottom, rim.Y);
+            _framed[8 + i] = new Vector3(corner.X, drawnTop, corner.Y);
         }
         _rig.Frame(_framed);
     }
