@@ -61,10 +61,10 @@ public sealed class GameSettings
     /// and for colour-blind players as well; the marks tell them apart where colour cannot.
     /// </summary>
     internal static EntityColorSettings DefaultColors() => new([
-        KeyValuePair.Create(EntityColor.Yellow, new Color(1.00f, 0.90f, 0.05f)),
-        KeyValuePair.Create(EntityColor.Blue, new Color(0.15f, 0.62f, 1.00f)),
-        KeyValuePair.Create(EntityColor.Red, new Color(0.94f, 0.20f, 0.10f)),
-        KeyValuePair.Create(EntityColor.Purple, new Color(0.56f, 0.14f, 0.90f)),
-        KeyValuePair.Create(EntityColor.Green, new Color(0.30f, 0.86f, 0.54f)),
+        KeyValuePair.Create(EntityColor.Yellow, new Color(1.00f, 0.94f, 0.20f)),
+        KeyValuePair.Create(EntityColor.Blue, new Color(0.28f, 0.65f, 1.00f)),
+        KeyValuePair.Create(EntityColor.Red, new Color(0.94f, 0.22f, 0.08f)),
+        KeyValuePair.Create(EntityColor.Purple, new Color(0.52f, 0.11f, 0.90f)),
+        KeyValuePair.Create(EntityColor.Green, new Color(0.20f, 0.88f, 0.54f)),
     ]);
 }

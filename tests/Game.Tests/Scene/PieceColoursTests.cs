@@ -12,7 +12,7 @@ namespace Morvel.Arrows.Tests.Composition;
 public class PieceColoursTests
 {
     /// <summary>CIE L* between every two piece colours: a clear step of grey each.</summary>
-    private const double MinLightnessStep = 10;
+    private const double MinLightnessStep = 12;
 
     /// <summary>Rec. 601 luma between every two piece colours, for greyscale filters that ignore gamma (about 10 of 255 levels).</summary>
     private const double MinLumaStep = 0.04;
