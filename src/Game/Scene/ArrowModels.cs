@@ -22,7 +22,7 @@ internal static class ArrowModels
     private const float MarkLift = 0.005f;
 
     // The outlines, shared with the icons so that both keep the same proportions. The plain arrow
-    // is broad enough to carry its mark on the body; the special arms start beyond the hub.
+    // is broad enough to carry its mark on the body; the special arrows' heads reach out past the hub.
     public static readonly Vector2[] PlainShaft = ShaftOutline(0.21f, -0.40f, 0.02f);
     public static readonly Vector2[] PlainHead = HeadOutline(0.36f, 0f, 0.42f);
     public static readonly Vector2 PlainMarkAt = new(0f, -0.10f);

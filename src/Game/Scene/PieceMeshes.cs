@@ -40,8 +40,8 @@ internal static class PieceMeshes
     }
 
     /// <summary>
-    /// Every colour mark fits inside a circle of this radius, two fifths of a cell across: on the
-    /// smallest board a cell is some 55 pixels wide, and a mark of over 20 pixels is told at a glance.
+    /// Every colour mark fits inside a circle of this radius, two fifths of a cell across, so that
+    /// even on the largest board in the smallest window each mark is well over ten pixels on screen.
     /// </summary>
     public const float MarkRadius = 0.21f;
 
@@ -50,7 +50,7 @@ internal static class PieceMeshes
     public const float MarkSquareHalf = 0.148f;
     public const float MarkPlusArm = 0.19f;
     public const float MarkPlusHalf = 0.065f;
-    public static readonly Vector2[] MarkTriangle = [new(-0.182f, -0.105f), new(0.182f, -0.105f), new(0f, 0.21f)];
+    public static readonly Vector2[] MarkTriangle = [new(-0.181f, -0.105f), new(0.181f, -0.105f), new(0f, 0.21f)];
     public static readonly Vector2[] MarkDiamond = [new(0f, -0.21f), new(0.16f, 0f), new(0f, 0.21f), new(-0.16f, 0f)];
 
     /// <summary>

@@ -51,4 +51,37 @@ public sealed class PieceMarksTests : IDisposable
         Assert.True(measured > 100, $"only {measured} marks were measured");
         Assert.True(faults.Count == 0, string.Join("; ", faults.Take(10)));
     }
+
+    /// <summary>A mark grown past its arrow would hang over the tile: each stays inside its circle, the plain arrow's body and the hub.</summary>
+    [Theory]
+    [InlineData(EntityColor.Yellow)]
+    [InlineData(EntityColor.Blue)]
+    [InlineData(EntityColor.Red)]
+    [InlineData(EntityColor.Purple)]
+    [InlineData(EntityColor.Green)]
+    public void Every_mark_fits_its_circle_the_plain_arrow_body_and_the_hub(EntityColor color)
+    {
+        const float tolerance = 1e-4f;
+        Vector2[] corners = [.. PieceMeshes.Mark(color).Vertices.Select(v => new Vector2(v.X, v.Z))];
+
+        Assert.All(corners, c => Assert.True(c.Length() <= PieceMeshes.MarkRadius + tolerance, $"{color}: {c} lies outside the mark circle"));
+        Assert.All(corners, c => Assert.True(c.Length() < ArrowModels.HubRadius, $"{color}: {c} hangs over the hub"));
+        Assert.All(corners, c =>
+        {
+            Vector2 onBody = c + ArrowModels.PlainMarkAt;
+            Assert.True(Inside(ArrowModels.PlainShaft, onBody, tolerance) || Inside(ArrowModels.PlainHead, onBody, tolerance),
+                $"{color}: {onBody} hangs over the plain arrow's body");
+        });
+    }
+
+    /// <summary>Inside a convex outline wound counter-clockwise: left of every edge.</summary>
+    private static bool Inside(Vector2[] outline, Vector2 p, float tolerance)
+    {
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector2 a = outline[i], edge = outline[(i + 1) % outline.Length] - a, to = p - a;
+            if (edge.X * to.Y - edge.Y * to.X < -tolerance * edge.Length()) return false;
+        }
+        return true;
+    }
 }
