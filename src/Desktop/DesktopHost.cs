@@ -67,7 +67,7 @@ internal sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, Program.ProductName);
-        Raylib.SetWindowMinSize(270, 360);
+        Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
         if (_options.Autoplay)
