@@ -38,7 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _overlay = new(256);
     private readonly List<OverlayGroup> _overlayGroups = new(64);
     private readonly List<TrailRenderer> _overlayTrails = new(64);
-    private Camera3D _rlCamera;
+    private readonly OverlayPainter _painter = new();
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     // Separate buffers, so filling the second never waits for the first one's draw to finish.
@@ -72,8 +72,8 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], overlay: false);
         _transparent.Sort(FarToNearOrder);
 
-        _rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(_rlCamera);
+        var rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(rlCamera);
         _batch.BeginFrame();
         _transparentBatch.BeginFrame();
         Triangles = 0;
@@ -129,23 +129,23 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// What <see cref="Draw"/> held back for after the interface: the trails first, then each marked
-    /// group far to near, in its own order. No depth test: the board's depths would cut into a coin
-    /// that flies low over it, and each group's parts are made to be drawn in order.
+    /// group far to near, in its own order, painted into the interface's batch.
     /// </summary>
-    public void DrawOverlay()
+    public void DrawOverlay(Camera camera)
     {
         if (_overlayGroups.Count == 0 && _overlayTrails.Count == 0) return;
         _overlayGroups.Sort(GroupsFarToNear);
-        Raylib.BeginMode3D(_rlCamera);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        foreach (TrailRenderer trail in _overlayTrails) WriteTrail(trail, _transparentBatch);
+        _painter.Begin(camera);
+        foreach (TrailRenderer trail in _overlayTrails) _painter.Trail(trail);
         foreach (OverlayGroup group in _overlayGroups)
-            for (int i = group.Start; i < group.Start + group.Count; i++) Write(_overlay[i], _transparentBatch);
-        _transparentBatch.Flush();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
-        Raylib.EndMode3D();
+        {
+            for (int i = group.Start; i < group.Start + group.Count; i++)
+            {
+                DrawItem item = _overlay[i];
+                _painter.Mesh(item.Transform, item.Mesh, item.Color, item.Unlit);
+                Triangles += item.Mesh.TriangleCount;
+            }
+        }
     }
 
     private float Depth(Transform t) => Vector3.Dot(t.Position - _eye, _forward);
@@ -158,24 +158,13 @@ internal sealed class SceneRenderer : IDisposable
         ReadOnlySpan<Vector3> vertices = mesh.VertexSpan;
         ReadOnlySpan<Vector3> normals = mesh.NormalSpan;
         ReadOnlySpan<int> indices = mesh.IndexSpan;
-        Morvel.Platform.Color c = item.Color;
-        byte alpha = Channel(c.a);
-        var flat = new Color(Channel(c.r), Channel(c.g), Channel(c.b), alpha);
+        Color flat = Flat(item.Color);
         batch.Reserve(indices.Length);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], d = indices[i + 2];
-            Color color = flat;
-            if (!item.Unlit)
-            {
-                // Every triangle is flat, so its first vertex's normal is the face's.
-                Vector3 n = Vector3.TransformNormal(normals[a], world);
-                float length = n.Length();
-                float facing = length > 1e-6f ? Vector3.Dot(n, LightDirection) / length : 0f;
-                // A little light from below-behind keeps the shadowed sides from going flat.
-                float shade = 0.58f + 0.5f * MathF.Max(-facing, 0f) + 0.15f * MathF.Max(facing, 0f);
-                color = new Color(Channel(c.r * shade), Channel(c.g * shade), Channel(c.b * shade), alpha);
-            }
+            // Every triangle is flat, so its first vertex's normal is the face's.
+            Color color = item.Unlit ? flat : Shaded(Vector3.TransformNormal(normals[a], world), item.Color);
             batch.Add(Mirrored(vertices[a], world), color);
             batch.Add(Mirrored(vertices[b], world), color);
             batch.Add(Mirrored(vertices[d], world), color);
@@ -267,7 +256,7 @@ internal sealed class SceneRenderer : IDisposable
         Band(batch, a, b, b + side, a + side, ca, cb, eb, ea);
     }
 
-    private const float TrailWidening = 1.35f;
+    internal const float TrailWidening = 1.35f;
 
     /// <summary>Two triangles with a colour at each corner, in both windings so the band shows whichever way it turns.</summary>
     private static void Band(GeometryBatch batch, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colorA, Color colorB, Color colorC, Color colorD)
@@ -278,6 +267,18 @@ internal sealed class SceneRenderer : IDisposable
         batch.Add(ra, colorA); batch.Add(rc, colorC); batch.Add(rd, colorD);
         batch.Add(ra, colorA); batch.Add(rc, colorC); batch.Add(rb, colorB);
         batch.Add(ra, colorA); batch.Add(rd, colorD); batch.Add(rc, colorC);
+    }
+
+    internal static Color Flat(Morvel.Platform.Color c) => new(Channel(c.r), Channel(c.g), Channel(c.b), Channel(c.a));
+
+    /// <summary>The colour of a face whose world normal is <paramref name="normal"/>, lit by the one light.</summary>
+    internal static Color Shaded(Vector3 normal, Morvel.Platform.Color c)
+    {
+        float length = normal.Length();
+        float facing = length > 1e-6f ? Vector3.Dot(normal, LightDirection) / length : 0f;
+        // A little light from below-behind keeps the shadowed sides from going flat.
+        float shade = 0.58f + 0.5f * MathF.Max(-facing, 0f) + 0.15f * MathF.Max(facing, 0f);
+        return new Color(Channel(c.r * shade), Channel(c.g * shade), Channel(c.b * shade), Channel(c.a));
     }
 
     private static Vector3 Mirrored(Vector3 local, in Matrix4x4 world)

@@ -13,7 +13,7 @@ internal static class CoinMeshes
     public const float HalfThickness = 0.042f;
     private const float FaceRadius = 0.235f;
     private const float Bevel = 0.02f;
-    private const int Segments = 28;
+    private const int Segments = 20;
     private const float StarOuter = 0.15f;
     private const float StarInner = 0.062f;
 
