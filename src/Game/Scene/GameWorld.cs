@@ -32,6 +32,7 @@ public sealed class GameWorld : IDisposable
     public PlayerController PlayerController { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public LevelDataContainer MainLevels { get; private set; } = new([]);
+    public LevelWidgets Widgets { get; private set; } = null!;
 
     public static GameWorld Build(AssetLibrary assets)
     {
@@ -119,6 +120,7 @@ public sealed class GameWorld : IDisposable
                 InGameScreen.Build(Scene, page, Settings.EntityColorSettings);
                 // The offer of more moves opens over the board, while the game stays in play.
                 LoseBannerPopup.Build(Scene, page.Transform);
+                Widgets = LevelWidgetsBuilder.Build(Scene, page.Transform, Settings.EntityColorSettings, InGameScreen.PanelBand, InGameScreen.ButtonBand, MainLevels.Count);
                 break;
             case GameState.EndWin:
                 EndWinScreen.Build(Scene, page);

@@ -20,10 +20,16 @@ public static class InGameScreen
     private const float BottomMargin = 28f;
 
     /// <summary>Canvas units down from the top edge that the settled objectives panel and its shadow take.</summary>
-    public const float TopBand = ObjectivesPanelBuilder.RestingGap + ObjectivesPanelBuilder.PanelHeight + ObjectivesPanelBuilder.ShadowDrop;
+    public const float PanelBand = ObjectivesPanelBuilder.RestingGap + ObjectivesPanelBuilder.PanelHeight + ObjectivesPanelBuilder.ShadowDrop;
 
     /// <summary>Canvas units up from the bottom edge that the buttons take; the level's number between them is lower.</summary>
-    public const float BottomBand = BottomMargin + ButtonSide;
+    public const float ButtonBand = BottomMargin + ButtonSide;
+
+    /// <summary>The whole top band: the panel and the row of small widgets under it.</summary>
+    public const float TopBand = PanelBand + LevelWidgetsBuilder.TopRowHeight;
+
+    /// <summary>The whole bottom band: the buttons and the progression row above them.</summary>
+    public const float BottomBand = ButtonBand + LevelWidgetsBuilder.BottomRowHeight;
 
     /// <summary>Builds the screen under <paramref name="page"/> and returns its objectives panel.</summary>
     /// <remarks>

@@ -68,6 +68,9 @@ public sealed class CameraFramingTests : IDisposable
     public void The_board_is_reframed_when_the_window_changes_shape()
     {
         Camera camera = _t.World.Camera;
+        // A narrow portrait window, where the board's width decides the framing and not its height.
+        camera.PixelWidth = 400;
+        camera.PixelHeight = 900;
         _t.Load(_t.MainLevel(0));
         Vector3 portrait = camera.Transform.Position;
 
