@@ -51,6 +51,7 @@ internal sealed class DesktopHost
 
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
         using GameWorld world = GameWorld.Build(assets);
+        world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.
         if (_options.Home || (_options.Level == null && !_options.Autoplay)) world.GameManager.InitialGameState = GameState.Home;
@@ -129,6 +130,7 @@ internal sealed class DesktopHost
                 float wheel = Raylib.GetMouseWheelMove();
                 if (wheel != 0f) ScrollListUnder(world, pointer)?.Scroll(wheel);
             }
+            KeyboardFeed.Report(world.Scene.Input.Keyboard);
             float dt = _options.Fast ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             if (_options.ScrollTest) ScrollHomeList(world, frame);
             world.Scene.Tick(dt);

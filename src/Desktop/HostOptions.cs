@@ -27,6 +27,7 @@ public sealed class HostOptions
                                for a moment, or the level's clear celebration (clear) is in the air,
                                then exit; --frames still ends the run if S never comes
           --size WxH           open the window at this size (default 540x960)
+          --debug              show the level's file name and the selection countdown on the level screen
 
         Exit codes: 0 done, 2 the command line cannot be followed, 3 no display can be opened,
         4 the screenshot could not be saved.
@@ -46,6 +47,7 @@ public sealed class HostOptions
     public bool ScrollTest { get; private set; }
     public string? ScreenshotAt { get; private set; }
     public bool Fast { get; private set; }
+    public bool Debug { get; private set; }
     public int Seed { get; private set; } = 1;
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -99,6 +101,9 @@ public sealed class HostOptions
                     break;
                 case "--fast":
                     options.Fast = true;
+                    break;
+                case "--debug":
+                    options.Debug = true;
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
