@@ -12,10 +12,11 @@ namespace Morvel.Arrows.Tests.Presentation;
 /// <summary>The level screen around the board: where it sits, what it says, and its two buttons.</summary>
 public sealed class LevelScreenLayoutTests
 {
-    public static TheoryData<int, int, int> LevelsAndWindows()
+    public static TheoryData<string, int, int> LevelsAndWindows()
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (int level in new[] { 0, 5, 14 })
+        var data = new TheoryData<string, int, int>();
+        // The smallest board, a middling one and the largest.
+        foreach (string level in new[] { "Tutorial_Chain", "Level_006", "Level_015" })
         {
             foreach ((int w, int h) in new[] { (540, 960), (1080, 1920), (720, 1600), (1280, 720) })
                 data.Add(level, w, h);
@@ -29,10 +30,10 @@ public sealed class LevelScreenLayoutTests
     /// </summary>
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]
-    public void The_screen_keeps_clear_of_the_board_and_its_text_readable(int levelIndex, int width, int height)
+    public void The_screen_keeps_clear_of_the_board_and_its_text_readable(string levelName, int width, int height)
     {
         using var s = new LevelScreen(width, height);
-        LevelData level = s.T.MainLevel(levelIndex);
+        LevelData level = s.T.MainLevel(levelName);
         s.LoadAndSettle(level);
         Rect board = BoardOnScreen(s.T.World.Camera, level);
 
@@ -88,7 +89,7 @@ public sealed class LevelScreenLayoutTests
     public void A_settled_level_screen_allocates_nothing_per_frame()
     {
         using var s = new LevelScreen();
-        s.LoadAndSettle(s.T.MainLevel(14));
+        s.LoadAndSettle(s.T.LargestMainLevel);
         s.T.Step(60);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
