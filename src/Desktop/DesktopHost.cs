@@ -20,8 +20,8 @@ internal sealed class DesktopHost
     private const float MaxFrameTime = 0.05f;
     private const float FixedFrameTime = 1f / 60f;
 
-    /// <summary>Long enough for a page to finish appearing (fade, slide, stars).</summary>
-    private const int ScreenSettleFrames = 150;
+    /// <summary>Long enough for a page to finish appearing: the win screen's stars and markers take about four seconds.</summary>
+    private const int ScreenSettleFrames = 260;
 
     /// <summary>The celebration's shells are up and crackling this long after the level is cleared.</summary>
     private const int ClearSettleFrames = 25;
@@ -67,7 +67,7 @@ internal sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, Program.ProductName);
-        Raylib.SetWindowMinSize(270, 360);
+        Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
         if (_options.HandCursor)

@@ -19,9 +19,6 @@ public sealed class TutorialFinger : TutorialFingerBase
     /// <summary>What is shown and hidden as the caption: the title with its backdrop; the title's own object when not set.</summary>
     public RectTransform? caption;
 
-    /// <summary>World units above the board's top edge where the caption is centred, in the room the camera leaves there.</summary>
-    public float captionHeightAboveBoard = 1f;
-
     private RectTransform? Caption => caption ?? title?.RectTransform;
 
     protected override void OnCreated()
@@ -88,12 +85,20 @@ public sealed class TutorialFinger : TutorialFingerBase
         KillFingerAnimation();
     }
 
-    /// <summary>Centred over the board, in the room above its top edge, wherever the camera has put the board for this window.</summary>
+    /// <summary>
+    /// Centred in the room the camera leaves above a board that is not square: between the top
+    /// of the board as drawn (its rim, its tallest pieces) and the far markers the camera frames,
+    /// wherever the camera has put the board for this window.
+    /// </summary>
     private void PlaceCaption(RectTransform shown)
     {
-        Vector3 above = new(levelData.width * 0.5f, 0f, levelData.height + captionHeightAboveBoard);
-        if (CameraController.Instance?.Camera is not { } camera) return;
-        Vector3 screen = camera.WorldToScreenPoint(above);
-        shown.ScreenPosition = new Vector2(screen.X, screen.Y);
+        if (CameraController.Instance is not { Camera: { } camera } framing) return;
+        float w = levelData.width, h = levelData.height;
+        float room = levelData.width == levelData.height ? 0f : framing.topTargetPointOffset;
+        Vector3 edge = camera.WorldToScreenPoint(new Vector3(w * 0.5f, framing.drawnTop, h));
+        Vector3 rim = camera.WorldToScreenPoint(new Vector3(w * 0.5f, framing.drawnBottom, h + framing.backgroundRim));
+        Vector3 far = camera.WorldToScreenPoint(new Vector3(w * 0.5f, 0f, h + room));
+        float boardTop = MathF.Max(edge.Y, rim.Y);
+        shown.ScreenPosition = new Vector2(edge.X, (boardTop + MathF.Max(far.Y, boardTop)) * 0.5f);
     }
 }
