@@ -48,7 +48,6 @@ public static class TutorialAssets
         if (multi && entry.paths.Count < 2) return $"is a multi-finger tutorial with {Count(entry.paths.Count, "path")}; it needs at least two";
         if (!multi && entry.paths.Count != 1) return $"is a single-finger tutorial with {Count(entry.paths.Count, "path")}; it shows exactly one";
         if (!levelNames.Contains(entry.level)) return "names a level that does not exist";
-        if (taken.TryGetValue(entry.level, out int first)) return $"is for a level that tutorials[{first}] already teaches on";
         if (!LevelAssets.TryLoad(library, entry.level, out LevelData? level)) return "names a level that did not load";
 
         var paths = new List<IReadOnlyList<Vector2Int>>(entry.paths.Count);
@@ -68,6 +67,7 @@ public static class TutorialAssets
             }
             paths.Add(positions);
         }
+        if (taken.TryGetValue(entry.level, out int first)) return $"is for a level that tutorials[{first}] already teaches on";
         definition = new TutorialDefinition(level, multi, paths, multi ? "" : entry.caption ?? "");
         return null;
     }
