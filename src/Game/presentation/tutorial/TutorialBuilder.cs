@@ -18,7 +18,7 @@ public static class TutorialBuilder
     public const int OverlaySortOrder = -1;
 
     /// <summary>About one and a half cells of a mid-sized board at the reference size.</summary>
-    public static readonly Vector2 FingerSize = new(230f);
+    public static readonly Vector2 FingerSize = new(260f);
 
     private static readonly Vector2 CaptionSize = new(960f, 150f);
     private const float CaptionFontSize = 58f;
