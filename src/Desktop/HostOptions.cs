@@ -27,6 +27,8 @@ public sealed class HostOptions
                                for a moment, or the level's clear celebration (clear) is in the air,
                                then exit; --frames still ends the run if S never comes
           --size WxH           open the window at this size (default 540x960)
+          --hand-cursor        show a pointing hand with a ripple at each press instead of the pointer
+                               (for recording footage of play)
           --debug              show the level's file name and the selection countdown on the level screen
 
         Exit codes: 0 done, 2 the command line cannot be followed, 3 no display can be opened,
@@ -47,6 +49,7 @@ public sealed class HostOptions
     public bool ScrollTest { get; private set; }
     public string? ScreenshotAt { get; private set; }
     public bool Fast { get; private set; }
+    public bool HandCursor { get; private set; }
     public bool Debug { get; private set; }
     public int Seed { get; private set; } = 1;
     public int Width { get; private set; } = 540;
@@ -101,6 +104,9 @@ public sealed class HostOptions
                     break;
                 case "--fast":
                     options.Fast = true;
+                    break;
+                case "--hand-cursor":
+                    options.HandCursor = true;
                     break;
                 case "--debug":
                     options.Debug = true;

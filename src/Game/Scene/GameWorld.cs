@@ -92,6 +92,7 @@ public sealed class GameWorld : IDisposable
         // at the same point of the frame as the board.
         new UIInputModule(Scene).Listen(Scene.Input.Fingers);
         UIManager = PageBuilder.CreateUIManager(Scene, "UI", BuildPage);
+        TutorialBuilder.Build(Scene, Assets);
     }
 
     private void AddPlayerController(SceneObject managers)
