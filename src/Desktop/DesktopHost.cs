@@ -57,6 +57,7 @@ internal sealed class DesktopHost
 
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
         using GameWorld world = GameWorld.Build(assets);
+        world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.
         if (_options.Home || (_options.Level == null && !_options.Autoplay)) world.GameManager.InitialGameState = GameState.Home;
@@ -76,6 +77,11 @@ internal sealed class DesktopHost
         Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
+        if (_options.HandCursor)
+        {
+            HandCursorBuilder.Build(world.Scene);
+            Raylib.HideCursor();
+        }
         if (_options.Autoplay)
         {
             var bot = new AutoPlayer { seed = _options.Seed };
@@ -136,6 +142,7 @@ internal sealed class DesktopHost
                 float wheel = Raylib.GetMouseWheelMove();
                 if (wheel != 0f) ScrollListUnder(world, pointer)?.Scroll(wheel);
             }
+            KeyboardFeed.Report(world.Scene.Input.Keyboard);
             float dt = _options.Fast ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             if (_options.ScrollTest) ScrollHomeList(world, frame);
             world.Scene.Tick(dt);

@@ -33,6 +33,7 @@ public sealed class GameWorld : IDisposable
     public Camera Camera { get; private set; } = null!;
     public UIFlyingObjController? Coins { get; private set; }
     public LevelDataContainer MainLevels { get; private set; } = new([]);
+    public LevelWidgets Widgets { get; private set; } = null!;
 
     public static GameWorld Build(AssetLibrary assets)
     {
@@ -93,6 +94,7 @@ public sealed class GameWorld : IDisposable
         new UIInputModule(Scene).Listen(Scene.Input.Fingers);
         UIManager = PageBuilder.CreateUIManager(Scene, "UI", BuildPage);
         Coins = CoinsBuilder.Build(Scene, Assets, UIManager.Transform);
+        TutorialBuilder.Build(Scene, Assets);
     }
 
     private void AddPlayerController(SceneObject managers)
@@ -121,6 +123,7 @@ public sealed class GameWorld : IDisposable
                 InGameScreen.Build(Scene, page, Settings.EntityColorSettings);
                 // The offer of more moves opens over the board, while the game stays in play.
                 LoseBannerPopup.Build(Scene, page.Transform);
+                Widgets = LevelWidgetsBuilder.Build(Scene, page.Transform, Settings.EntityColorSettings, InGameScreen.PanelBand, InGameScreen.ButtonBand, MainLevels.Count);
                 break;
             case GameState.EndWin:
                 EndWinScreen.Build(Scene, page);

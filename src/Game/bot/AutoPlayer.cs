@@ -66,12 +66,7 @@ public sealed class AutoPlayer : Component
         if (GameManager.CurrentState != GameState.InGame || MovesLeft() < 1)
         {
             if (++_quietFrames < screenDelayFrames) return;
-            Button? next = FindScreenButton();
-            if (next != null)
-            {
-                _tap = next.GetComponent<Morvel.Platform.UI.Graphic>();
-                if (_tap != null) Report(true, _tap.RectTransform.ScreenRect.Center);
-            }
+            PressScreenButton();
             return;
         }
         if (!BoardAtRest())
@@ -83,14 +78,39 @@ public sealed class AutoPlayer : Component
         _quietFrames = 0;
         LevelController controller = LevelController.Instance!;
         PlannedChain? chain = _planner!.Plan(controller);
-        if (chain != null) Begin(chain);
+        if (chain == null) return;
+        // A pop-up over the board takes the press: close it first, as a player would, or wait
+        // while it is still opening and its button cannot be pressed yet.
+        if (Covered(chain.Cells[0]))
+        {
+            PressScreenButton();
+            return;
+        }
+        Begin(chain);
+    }
+
+    /// <summary>Presses the button a player would press on the screen now showing, if there is one to press.</summary>
+    private void PressScreenButton()
+    {
+        Button? next = FindScreenButton();
+        if (next == null) return;
+        _tap = next.GetComponent<Morvel.Platform.UI.Graphic>();
+        if (_tap != null) Report(true, _tap.RectTransform.ScreenRect.Center);
+    }
+
+    /// <summary>Whether a finger on <paramref name="cell"/> would land on the interface instead of the board.</summary>
+    private bool Covered(Vector2Int cell)
+    {
+        Camera? camera = CameraController.Instance?.Camera;
+        return camera != null && UIRoot.Of(Scene).Raycast(ScreenOf(camera, cell)) != null;
     }
 
     private static int MovesLeft() => LevelController.Instance?.LevelData?.RemainingMoveCount ?? 0;
 
     /// <summary>
     /// The button a player would press on the screen now showing: continue after a win, restart
-    /// after a loss, and on the out-of-moves offer whichever of its buttons is there to take.
+    /// after a loss, on the out-of-moves offer whichever of its buttons is there to take, and the
+    /// close button of a pop-up over the board.
     /// </summary>
     private Button? FindScreenButton()
     {

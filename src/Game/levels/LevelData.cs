@@ -26,6 +26,9 @@ public partial class LevelData : LevelDataBase, IValidatedAsset
     /// <summary>The layout text: one token per cell, the top row (highest y) first.</summary>
     [JsonRequired] public List<string> initialSpawnData = [];
 
+    /// <summary>Marks one of the hardest levels: the level screen warns the player when it starts. Optional in the file.</summary>
+    public bool isHard;
+
     /// <summary>Raised with the new count every time the remaining moves are set.</summary>
     public static event Action<int>? MoveCountUpdated;
 

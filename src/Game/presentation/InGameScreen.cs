@@ -19,14 +19,17 @@ public static class InGameScreen
     private const float ButtonMargin = 40f;
     private const float BottomMargin = 28f;
 
-    /// <summary>
-    /// Canvas units down from the top edge that the settled objectives panel takes, with the coin
-    /// counter that hangs below it (deeper than the panel's shadow).
-    /// </summary>
-    public const float TopBand = ObjectivesPanelBuilder.RestingGap + ObjectivesPanelBuilder.PanelHeight + CoinCounterBuilder.BelowPanel;
+    /// <summary>Canvas units down from the top edge that the settled objectives panel and its shadow take.</summary>
+    public const float PanelBand = ObjectivesPanelBuilder.RestingGap + ObjectivesPanelBuilder.PanelHeight + ObjectivesPanelBuilder.ShadowDrop;
 
     /// <summary>Canvas units up from the bottom edge that the buttons take; the level's number between them is lower.</summary>
-    public const float BottomBand = BottomMargin + ButtonSide;
+    public const float ButtonBand = BottomMargin + ButtonSide;
+
+    /// <summary>The whole top band: the panel and the row of small widgets under it.</summary>
+    public const float TopBand = PanelBand + LevelWidgetsBuilder.TopRowHeight;
+
+    /// <summary>The whole bottom band: the buttons and the progression row above them.</summary>
+    public const float BottomBand = ButtonBand + LevelWidgetsBuilder.BottomRowHeight;
 
     /// <summary>Builds the screen under <paramref name="page"/> and returns its objectives panel.</summary>
     /// <remarks>
@@ -43,10 +46,10 @@ public static class InGameScreen
             Image home = AddButton<GoHomeButton>(scene, root.Transform, "Home Button", new Vector2(0f, 0f), new Vector2(ButtonMargin + ButtonSize.X * 0.5f, centreY), "⌂");
             Image replay = AddButton<InGameRestartButton>(scene, root.Transform, "Replay Button", new Vector2(1f, 0f), new Vector2(-(ButtonMargin + ButtonSize.X * 0.5f), centreY), "↻");
             AddLevelNumber(scene, root.Transform, centreY);
+            CoinCounterBuilder.BuildInLevel(scene, root.Transform, PanelBand + LevelWidgetsBuilder.TopRowCentre);
             // Drawn over the buttons and the label, which so appear as it fades, and under the panel.
             Image backdrop = Paint(Filling(scene, root.Transform, "Backdrop"), HudStyle.Backdrop);
             panel = ObjectivesPanelBuilder.Build(scene, root.Transform, colors, backdrop, home, replay);
-            CoinCounterBuilder.BuildInLevel(scene, panel.Transform);
         });
         scene.Instantiate(template, page.Transform);
         return panel;

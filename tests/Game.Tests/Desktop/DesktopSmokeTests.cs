@@ -117,7 +117,8 @@ public sealed class DesktopSmokeTests : IDisposable
         }
         Assert.True(yellow > 400, $"yellow pixels: {yellow}");
         Assert.True(blue > 400, $"blue pixels: {blue}");
-        Assert.True(distinct > 30, $"distinct colours: {distinct}");
+        // Shaded pieces on their tiles, not a flat fill: the count falls a little with the board's size on screen.
+        Assert.True(distinct > 20, $"distinct colours: {distinct}");
 
         // The board's base overhangs the tiles a little; just beyond it there is only sky.
         Color baseColour = image.AtScreen(Screen(-0.15f, -0.14f, level.height * 0.5f).X, Screen(-0.15f, -0.14f, level.height * 0.5f).Y);

@@ -54,6 +54,19 @@ public sealed class LevelFilesTests : IDisposable
             [(new EntityData(EntityType.BoxHard, EntityColor.Yellow), 2), (new EntityData(EntityType.Arrow, EntityColor.Green), 5)],
             level.objectives.Select(o => (o.entityData, o.targetAmount)));
         Assert.Equal(["BH", "", "-", "L", "A", "A,C3"], level.initialSpawnData);
+        Assert.False(level.isHard);
+    }
+
+    [Fact]
+    public void A_level_may_be_marked_hard()
+    {
+        Write("Cliff", GoodLevel.Replace("\"seed\": -17", "\"isHard\": true, \"seed\": -17"));
+        using LogCapture log = Log.Capture();
+
+        Assert.True(LevelAssets.TryLoad(new AssetLibrary(_root), "Cliff", out LevelData? level));
+
+        Assert.Empty(log.Entries);
+        Assert.True(level.isHard);
     }
 
     // Each row breaks the good file in one place; the reason must reach the log with the file's path.
@@ -79,6 +92,7 @@ public sealed class LevelFilesTests : IDisposable
     [InlineData("\"targetAmount\": 5", "\"targetAmount\": 0", "objectives[1] (Arrow Green) has targetAmount 0")]
     [InlineData("\"Type\": \"BoxHard\", \"color\": \"Yellow\"", "\"Type\": \"BoxHard\", \"color\": \"Red\"", "BoxHard pieces are always Yellow")]
     [InlineData("\"Type\": \"BoxHard\"", "\"Type\": \"None\"", "None, which is no piece")]
+    [InlineData("\"seed\": -17", "\"isHard\": \"yes\", \"seed\": -17", "Boolean")]
     public void A_broken_level_file_is_reported_with_its_path_and_reason_and_not_loaded(string find, string replace, string reason)
     {
         Assert.Contains(find, GoodLevel);

@@ -49,11 +49,20 @@ internal sealed class LevelScreen : IDisposable
 
     public ObjectiveUI SlotFor(EntityData data) => Slots.Single(s => s.SceneObject.ActiveSelf && s.Objective?.entityData == data);
 
-    /// <summary>Loads the level and plays its presentation to the end, so the panel is in place.</summary>
+    /// <summary>
+    /// Loads the level and plays its presentation to the end, so the panel is in place; a hard
+    /// level's warning is closed, as a player would, so the screen is the one played on.
+    /// </summary>
     public void LoadAndSettle(LevelData level)
     {
         T.Load(level);
         T.StepSeconds(PresentationTime + 0.1f);
+        HardLevelAnnouncerUI announcer = T.World.Widgets.Announcer;
+        if (announcer.Visible)
+        {
+            Tap(announcer.closeButton);
+            T.StepSeconds(announcer.scaleDuration + 0.1f);
+        }
         Board.Notes.Clear();
     }
 

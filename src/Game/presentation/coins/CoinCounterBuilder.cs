@@ -13,32 +13,23 @@ public static class CoinCounterBuilder
 {
     public const string InLevelName = "Coin Counter";
     public const float Height = 76f;
-    private const float Width = 250f;
+    private const float Width = 236f;
     private const float IconSize = Height;
     private const float Rim = 5f;
 
-    /// <summary>
-    /// The level screen's counter hangs from the objectives panel's lower edge like a tab: this
-    /// much of it lies over the panel, below the moves card's number, and the rest below the panel.
-    /// </summary>
-    public const float IntoPanel = 26f;
-
-    /// <summary>Canvas units the counter reaches below the objectives panel: the board gives up only these.</summary>
-    public const float BelowPanel = Height - IntoPanel;
-
-    /// <summary>Under the moves card, from the panel's left end.</summary>
-    private const float SideMargin = 24f;
+    /// <summary>In line with the objectives panel's left end.</summary>
+    private const float SideMargin = 30f;
 
     public static readonly Vector2 Size = new(Width, Height);
 
     public static readonly Color RimShade = new(0.62f, 0.38f, 0.05f);
 
     /// <summary>
-    /// The level screen's counter, on the objectives panel <paramref name="panel"/> at its lower
-    /// left: it travels with the panel as the panel presents a level's goals, and is drawn over it.
+    /// The level screen's counter at the top-left corner, its middle <paramref name="centreFromTop"/>
+    /// canvas units down from the top edge: in the row under the objectives panel.
     /// </summary>
-    public static CoinCounter BuildInLevel(Scene scene, Transform panel) =>
-        Build(scene, panel, InLevelName, Vector2.Zero, new Vector2(0f, 1f), new Vector2(SideMargin, IntoPanel));
+    public static CoinCounter BuildInLevel(Scene scene, Transform parent, float centreFromTop) =>
+        Build(scene, parent, InLevelName, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(SideMargin, -centreFromTop));
 
     /// <summary>
     /// The counter under <paramref name="parent"/>, anchored at <paramref name="anchor"/> of it with
