@@ -27,7 +27,8 @@ public sealed class HostOptions
                                for a moment, the level's clear celebration (clear) is in the air, or
                                a burst of coins (coins) is on its way to the counter, then exit;
                                --frames still ends the run if S never comes
-          --coin-burst N       throw N coins from the middle of the board every two seconds (with --stats)
+          --coin-burst N       keep a burst of N coins flying from the middle of the board to the counter,
+                               the next thrown as the last one lands (with --stats)
           --size WxH           open the window at this size (default 540x960)
           --hand-cursor        show a pointing hand with a ripple at each press instead of the pointer
                                (for recording footage of play)

@@ -40,7 +40,7 @@ public sealed class FlyingObj : Component, IPoolable
     {
         Spin.Kill();
         Flight.Kill();
-        if (_flying) _spawner?.OnFlightEnded();
+        _spawner?.OnCoinReturned(_flying);
         _flying = false;
         _spawner = null;
         if (_trailRenderer == null) return;

@@ -25,6 +25,9 @@ public sealed class FlyingObjSpawner : Component
     private string? _movingName;
     private string _movingMessage = "";
 
+    /// <summary>Coins this spawner has thrown that are not back in the pool yet.</summary>
+    public int CoinsOut { get; private set; }
+
     /// <summary>Coins of this spawner on their curved flight now, past their scatter.</summary>
     public int CoinsInFlight { get; private set; }
 
@@ -61,6 +64,7 @@ public sealed class FlyingObjSpawner : Component
             return;
         }
         coin.Throw(this);
+        CoinsOut++;
         Transform t = coin.Transform;
         t.LocalScale = Vector3.Zero;
 
@@ -138,7 +142,11 @@ public sealed class FlyingObjSpawner : Component
         CoinsInFlight++;
     }
 
-    internal void OnFlightEnded() => CoinsInFlight--;
+    internal void OnCoinReturned(bool wasFlying)
+    {
+        CoinsOut--;
+        if (wasFlying) CoinsInFlight--;
+    }
 
     internal void OnArrived(FlyingObj coin)
     {
