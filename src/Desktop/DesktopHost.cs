@@ -27,7 +27,7 @@ internal sealed class DesktopHost
     private const int ClearSettleFrames = 25;
 
     /// <summary>Coins this many frames into their flights have trails behind them.</summary>
-    private const int CoinsSettleFrames = 18;
+    private const int CoinsSettleFrames = 22;
 
     /// <summary>Enough coins in flight at once to read as a burst.</summary>
     private const int CoinsInFlightForScreenshot = 4;
