@@ -1,5 +1,4 @@
 using Morvel.LevelManagement;
-using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
 using Morvel.Platform.Tweening;
 using Morvel.Platform.UI;

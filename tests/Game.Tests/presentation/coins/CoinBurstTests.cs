@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Morvel.Platform.Rendering;
-using Morvel.Platform.Services;
 
 namespace Morvel.Arrows.Tests.Presentation.Coins;
 
