@@ -20,8 +20,8 @@ internal sealed class DesktopHost
     private const float MaxFrameTime = 0.05f;
     private const float FixedFrameTime = 1f / 60f;
 
-    /// <summary>Long enough for a page to finish appearing (fade, slide, stars).</summary>
-    private const int ScreenSettleFrames = 150;
+    /// <summary>Long enough for a page to finish appearing: the win screen's stars and markers take about four seconds.</summary>
+    private const int ScreenSettleFrames = 260;
 
     /// <summary>The celebration's shells are up and crackling this long after the level is cleared.</summary>
     private const int ClearSettleFrames = 25;
@@ -43,6 +43,11 @@ internal sealed class DesktopHost
         Log.AddSink(fileLog);
         Preferences.Store = new FilePreferenceStore(folder);
         Log.Info($"{Program.ProductName} {Program.Version}, data folder '{folder.Path}'");
+        if (_options.Screenshot != null && ScreenshotFile.CheckFolder(_options.Screenshot) is { } unusable)
+        {
+            Log.Error(unusable);
+            return ScreenshotFile.ExitCode;
+        }
 
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
         using GameWorld world = GameWorld.Build(assets);
@@ -53,16 +58,16 @@ internal sealed class DesktopHost
         if (_options.Moves is int moves)
             foreach (Morvel.LevelManagement.LevelData definition in world.MainLevels.levels) definition.maxMoveCount = moves;
         // Without the option the loader itself loads the level played last, before the first frame.
-        if (_options.Level is int level && !world.LoadMainLevel(level))
+        if (_options.Level is int level && LoadRequestedLevel(world, level) is { } noLevel)
         {
-            Console.Error.WriteLine($"There is no level {level}: the main list has levels 0 to {world.MainLevels.Count - 1}.");
+            Console.Error.WriteLine(noLevel);
             return 2;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, Program.ProductName);
-        Raylib.SetWindowMinSize(270, 360);
+        Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
         if (_options.Autoplay)
@@ -93,6 +98,7 @@ internal sealed class DesktopHost
         var stats = _options.Stats ? new FrameStats() : null;
         Camera camera = world.Camera;
         int width = 0, height = 0;
+        bool? screenshotSaved = null;
         bool focused = true;
         var frameWatch = new Stopwatch();
         var workWatch = new Stopwatch();
@@ -137,7 +143,7 @@ internal sealed class DesktopHost
             int settle = _options.ScreenshotAt == "clear" ? ClearSettleFrames : ScreenSettleFrames;
             bool screenReady = _options.ScreenshotAt != null && _screenUpFrames >= settle;
             bool last = screenReady || (_options.Frames is { } frames && frame + 1 >= frames);
-            if (last && _options.Screenshot != null) SaveScreenshot(_options.Screenshot);
+            if (last && _options.Screenshot != null) screenshotSaved = SaveScreenshot(_options.Screenshot);
             workWatch.Stop();
             Raylib.EndDrawing();
             frameWatch.Stop();
@@ -150,7 +156,20 @@ internal sealed class DesktopHost
             Console.WriteLine($"draw_calls: {renderer.DrawCalls}");
             Console.WriteLine($"triangles: {renderer.Triangles}");
         }
-        return 0;
+        if (_options.Screenshot == null) return 0;
+        if (screenshotSaved == null)
+            Log.Error($"Could not save the screenshot to '{Path.GetFullPath(_options.Screenshot)}': the window was closed before its frame.");
+        return screenshotSaved == true ? 0 : ScreenshotFile.ExitCode;
+    }
+
+    /// <summary>Loads level <paramref name="level"/> of the main list; null when it did, else the one line that says why not.</summary>
+    internal static string? LoadRequestedLevel(GameWorld world, int level)
+    {
+        if (world.LoadMainLevel(level)) return null;
+        int count = world.MainLevels.Count;
+        return count == 0
+            ? $"There is no level {level}: the main list is empty."
+            : $"There is no level {level}: the main list has levels 0 to {count - 1}.";
     }
 
     /// <summary>Touch points where the system reports them, as fingers after the mouse's; a point that vanished has lifted.</summary>
@@ -235,16 +254,18 @@ internal sealed class DesktopHost
         return null;
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         // The batch still holds this frame's 2D drawing until it is flushed.
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool saved = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (saved) Log.Info($"Screenshot saved to '{full}'");
-        else Log.Error($"Could not save the screenshot to '{full}'");
+        try
+        {
+            return ScreenshotFile.Save(path, full => Raylib.ExportImage(image, full));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

@@ -27,6 +27,9 @@ public sealed class HostOptions
                                for a moment, or the level's clear celebration (clear) is in the air,
                                then exit; --frames still ends the run if S never comes
           --size WxH           open the window at this size (default 540x960)
+
+        Exit codes: 0 done, 2 the command line cannot be followed, 3 no display can be opened,
+        4 the screenshot could not be saved.
         """;
 
     public bool Help { get; private set; }

@@ -26,10 +26,14 @@ public static class Program
             Console.WriteLine($"{ProductName} {Version}");
             return 0;
         }
-        // Opening a window without a display crashes inside the native library, beyond any catch.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // Opening a window without a working display crashes inside the native library, beyond any catch.
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? noDisplay = string.IsNullOrEmpty(display) ? "DISPLAY is not set"
+            : !X11Display.CanOpen(display) ? $"the X display '{display}' named by DISPLAY cannot be opened"
+            : null;
+        if (noDisplay != null)
         {
-            Console.Error.WriteLine("No display found: DISPLAY is not set. Run the game in a desktop session, or headless under Xvfb:");
+            Console.Error.WriteLine($"No display found: {noDisplay}. Run the game in a desktop session, or headless under Xvfb:");
             Console.Error.WriteLine("  xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/Desktop");
             return 3;
         }

@@ -14,28 +14,45 @@ internal static class ArrowModels
 {
     public const float PlainThickness = 0.14f;
     public const float SpecialThickness = 0.16f;
-    private const float RimWidth = 0.035f;
-    private const float HubRadius = 0.19f;
+    public const float RimWidth = 0.035f;
+
+    /// <summary>Wide enough that a mark of <see cref="PieceMeshes.MarkRadius"/> sits inside it with a margin of the body colour.</summary>
+    public const float HubRadius = 0.245f;
+    public const float GlowRingWidth = 0.03f;
     private const float MarkLift = 0.005f;
 
-    /// <summary>A chunky single arrow with its mark on the shaft; returns where its trail starts.</summary>
+    // The outlines, shared with the icons so that both keep the same proportions. The plain arrow
+    // is broad enough to carry its mark on the body; the special arrows' heads reach out past the hub.
+    public static readonly Vector2[] PlainShaft = ShaftOutline(0.21f, -0.40f, 0.02f);
+    public static readonly Vector2[] PlainHead = HeadOutline(0.36f, 0f, 0.42f);
+    public static readonly Vector2 PlainMarkAt = new(0f, -0.10f);
+    public static readonly Vector2[] ForwardShaft = ShaftOutline(0.15f, -0.45f, 0.02f);
+    public static readonly Vector2[] ForwardHead = HeadOutline(0.36f, 0f, 0.43f);
+    public static readonly Vector2[] ForwardInlay = HeadOutline(0.15f, 0.12f, 0.31f);
+    public static readonly Vector2 ForwardHubAt = new(0f, -0.19f);
+    public static readonly Vector2[] MirrorShaft = ShaftOutline(0.12f, 0f, 0.17f);
+    public static readonly Vector2[] MirrorHead = HeadOutline(0.32f, 0.15f, 0.45f);
+    public static readonly Vector2[] PlusShaft = ShaftOutline(0.08f, 0.10f, 0.28f);
+    public static readonly Vector2[] PlusHead = HeadOutline(0.20f, 0.24f, 0.45f);
+
+    /// <summary>A chunky single arrow with its mark on the body; returns where its trail starts.</summary>
     public static Vector3 Plain(Scene scene, Transform model, Color color, EntityColor mark)
     {
-        Part(scene, model, "Shaft", Prism("arrow shaft", ShaftOutline(0.18f, -0.40f, 0.02f), PlainThickness), color, Vector3.Zero);
-        Part(scene, model, "Head", Prism("arrow head", HeadOutline(0.33f, 0f, 0.40f), PlainThickness), color, Vector3.Zero);
-        Mark(scene, model, color, mark, new Vector3(0f, PlainThickness * 0.5f, -0.08f));
-        return new Vector3(0f, 0f, -0.40f);
+        Part(scene, model, "Shaft", Prism("arrow shaft", PlainShaft, PlainThickness), color, Vector3.Zero);
+        Part(scene, model, "Head", Prism("arrow head", PlainHead, PlainThickness), color, Vector3.Zero);
+        Mark(scene, model, color, mark, new Vector3(PlainMarkAt.X, PlainThickness * 0.5f, PlainMarkAt.Y));
+        return new Vector3(0f, 0f, PlainShaft[0].Y);
     }
 
     /// <summary>Longer and bolder than a plain arrow, with a bright inlay in its head that says "fires forward".</summary>
     public static void Forward(Scene scene, Transform model, Color color, EntityColor mark)
     {
         const float t = SpecialThickness;
-        Rimmed(scene, model, "Shaft", ShaftOutline(0.15f, -0.45f, 0.02f), color);
-        Rimmed(scene, model, "Head", HeadOutline(0.36f, 0f, 0.43f), color);
-        Part(scene, model, "Inlay", Prism("forward inlay", HeadOutline(0.16f, 0.09f, 0.29f), 0.02f), PiecePalette.Glow,
+        Rimmed(scene, model, "Shaft", ForwardShaft, color);
+        Rimmed(scene, model, "Head", ForwardHead, color);
+        Part(scene, model, "Inlay", Prism("forward inlay", ForwardInlay, 0.02f), PiecePalette.Glow,
             new Vector3(0f, t * 0.5f, 0f), unlit: true);
-        Hub(scene, model, color, mark, new Vector3(0f, 0f, -0.21f));
+        Hub(scene, model, color, mark, new Vector3(ForwardHubAt.X, 0f, ForwardHubAt.Y));
     }
 
     /// <summary>
@@ -48,8 +65,8 @@ internal static class ArrowModels
         Transform back = Group(scene, model, "Back", Vector3.Zero, Rotations.Euler(0f, 180f, 0f)).Transform;
         foreach (Transform half in (Transform[])[front, back])
         {
-            Rimmed(scene, half, "Shaft", ShaftOutline(0.12f, 0f, 0.17f), color);
-            Rimmed(scene, half, "Head", HeadOutline(0.32f, 0.13f, 0.43f), color);
+            Rimmed(scene, half, "Shaft", MirrorShaft, color);
+            Rimmed(scene, half, "Head", MirrorHead, color);
         }
         Hub(scene, model, color, mark, Vector3.Zero);
         return (front, back);
@@ -65,8 +82,8 @@ internal static class ArrowModels
             arms[i] = Group(scene, model, names[i]).Transform;
             // The turn lives on a child so the arm itself keeps an identity rest pose.
             Transform visual = Group(scene, arms[i], "Arm", Vector3.Zero, Rotations.Euler(0f, 90f * i, 0f)).Transform;
-            Rimmed(scene, visual, "Shaft", ShaftOutline(0.08f, 0.10f, 0.26f), color);
-            Rimmed(scene, visual, "Head", HeadOutline(0.19f, 0.22f, 0.43f), color);
+            Rimmed(scene, visual, "Shaft", PlusShaft, color);
+            Rimmed(scene, visual, "Head", PlusHead, color);
         }
         Hub(scene, model, color, mark, Vector3.Zero);
         return arms;
@@ -84,8 +101,8 @@ internal static class ArrowModels
     {
         const float height = SpecialThickness + 0.02f;
         Transform hub = Group(scene, parent, "Hub", position, Quaternion.Identity).Transform;
-        Part(scene, hub, "Core", Primitives.Cylinder(HubRadius, HubRadius, height, 14), color, Vector3.Zero);
-        Part(scene, hub, "Glow Ring", Primitives.Torus(HubRadius, 0.03f, 18, 4), PiecePalette.Glow, Vector3.Zero, unlit: true);
+        Part(scene, hub, "Core", Primitives.Cylinder(HubRadius, HubRadius, height, 20), color, Vector3.Zero);
+        Part(scene, hub, "Glow Ring", Primitives.Torus(HubRadius, GlowRingWidth, 22, 4), PiecePalette.Glow, Vector3.Zero, unlit: true);
         Mark(scene, hub, color, mark, new Vector3(0f, height * 0.5f, 0f));
     }
 

@@ -101,12 +101,16 @@ public sealed class GameSettings
 
     private static MatchCountEntityTypes DefaultThresholds() => MatchCountEntityTypes.Standard();
 
-    /// <summary>Distinguishable for colour-blind players as well: the colour is never the only cue, but it should help.</summary>
-    private static EntityColorSettings DefaultColors() => new([
-        KeyValuePair.Create(EntityColor.Yellow, new Color(0.96f, 0.84f, 0.20f)),
-        KeyValuePair.Create(EntityColor.Blue, new Color(0.05f, 0.45f, 0.74f)),
-        KeyValuePair.Create(EntityColor.Red, new Color(0.85f, 0.37f, 0.05f)),
-        KeyValuePair.Create(EntityColor.Purple, new Color(0.80f, 0.47f, 0.67f)),
-        KeyValuePair.Create(EntityColor.Green, new Color(0.05f, 0.62f, 0.46f)),
+    /// <summary>
+    /// The same values as the shipped colour asset. Each colour is a step of lightness apart from
+    /// the next (yellow, green, blue, red, purple, lightest first), so they stay apart in greyscale
+    /// and for colour-blind players as well; the marks tell them apart where colour cannot.
+    /// </summary>
+    internal static EntityColorSettings DefaultColors() => new([
+        KeyValuePair.Create(EntityColor.Yellow, new Color(1.00f, 0.94f, 0.20f)),
+        KeyValuePair.Create(EntityColor.Blue, new Color(0.28f, 0.65f, 1.00f)),
+        KeyValuePair.Create(EntityColor.Red, new Color(0.94f, 0.22f, 0.08f)),
+        KeyValuePair.Create(EntityColor.Purple, new Color(0.52f, 0.11f, 0.90f)),
+        KeyValuePair.Create(EntityColor.Green, new Color(0.20f, 0.88f, 0.54f)),
     ]);
 }

@@ -40,15 +40,29 @@ internal static class PieceMeshes
     }
 
     /// <summary>
+    /// Every colour mark fits inside a circle of this radius, two fifths of a cell across, so that
+    /// even on the largest board in the smallest window each mark is well over ten pixels on screen.
+    /// </summary>
+    public const float MarkRadius = 0.21f;
+
+    // The shapes of the marks, in the x–z plane of the models and the x–y plane of the icons alike.
+    public const float MarkDiscRadius = 0.17f;
+    public const float MarkSquareHalf = 0.148f;
+    public const float MarkPlusArm = 0.19f;
+    public const float MarkPlusHalf = 0.065f;
+    public static readonly Vector2[] MarkTriangle = [new(-0.181f, -0.105f), new(0.181f, -0.105f), new(0f, 0.21f)];
+    public static readonly Vector2[] MarkDiamond = [new(0f, -0.21f), new(0.16f, 0f), new(0f, 0.21f), new(-0.16f, 0f)];
+
+    /// <summary>
     /// The colour mark, one shape per colour so that the colours are told apart without seeing
-    /// them. All marks fit inside a circle of radius 0.14, lie flat and are centred on the origin.
+    /// them. All marks fit inside a circle of <see cref="MarkRadius"/>, lie flat and are centred on the origin.
     /// </summary>
     public static Mesh Mark(EntityColor color) => color switch
     {
-        EntityColor.Yellow => Primitives.Cylinder(0.11f, 0.11f, MarkThickness, 14),
-        EntityColor.Blue => Primitives.Box(new Vector3(0.19f, MarkThickness, 0.19f)),
-        EntityColor.Red => Prism("mark triangle", [new(-0.125f, -0.095f), new(0.125f, -0.095f), new(0f, 0.125f)], MarkThickness),
-        EntityColor.Purple => Prism("mark diamond", [new(0f, -0.14f), new(0.11f, 0f), new(0f, 0.14f), new(-0.11f, 0f)], MarkThickness),
+        EntityColor.Yellow => Primitives.Cylinder(MarkDiscRadius, MarkDiscRadius, MarkThickness, 20),
+        EntityColor.Blue => Primitives.Box(new Vector3(2f * MarkSquareHalf, MarkThickness, 2f * MarkSquareHalf)),
+        EntityColor.Red => Prism("mark triangle", MarkTriangle, MarkThickness),
+        EntityColor.Purple => Prism("mark diamond", MarkDiamond, MarkThickness),
         EntityColor.Green => PlusMark(),
         _ => throw new ArgumentOutOfRangeException(nameof(color), color, "No mark for this colour"),
     };
@@ -102,9 +116,9 @@ internal static class PieceMeshes
 
     private static Mesh PlusMark()
     {
-        const float arm = 0.13f, half = 0.045f;
+        const float arm = MarkPlusArm, half = MarkPlusHalf;
         // Three bars that touch but do not overlap, so no face of the mark is drawn twice.
-        return Merge("mark plus",
+        return Merge($"mark plus {arm} {half}",
         [
             (new Vector3(2f * arm, MarkThickness, 2f * half), Vector3.Zero, Quaternion.Identity),
             (new Vector3(2f * half, MarkThickness, arm - half), new Vector3(0f, 0f, (arm + half) * 0.5f), Quaternion.Identity),

@@ -6,7 +6,8 @@ using Morvel.Platform;
 /// </summary>
 internal static class PiecePalette
 {
-    public static readonly Color Tile = new(0.27f, 0.31f, 0.41f);
+    // Dark enough that the darkest piece colour stays well clear of it, in greyscale as well.
+    public static readonly Color Tile = new(0.19f, 0.22f, 0.30f);
     public static readonly Color Rim = new(1f, 1f, 1f);
     public static readonly Color Glow = new(1f, 0.98f, 0.93f);
     public static readonly Color Wood = new(0.68f, 0.46f, 0.26f);

@@ -13,6 +13,12 @@ public sealed class GameManager : SingletonComponent<GameManager>
 
     public GameState InitialGameState = GameState.InGame;
 
+    /// <summary>
+    /// Starting in a level it has not loaded yet, the game enters <c>InGame</c> at its start and
+    /// the first load asks for it again: that is the same change, not a fault worth a warning.
+    /// </summary>
+    private bool _startAwaitsItsLoad;
+
     /// <summary>Raised after every change, with the new state.</summary>
     public static event Action<GameState>? GameStateChanged;
 
@@ -46,12 +52,18 @@ public sealed class GameManager : SingletonComponent<GameManager>
     protected override void OnStart()
     {
         RequestedFrameRate = TargetFrameRate;
+        // A level loaded before the first frame has entered the game already.
+        if (InitialGameState == GameState.InGame && CurrentState == GameState.InGame) return;
         SetGameState(InitialGameState);
+        _startAwaitsItsLoad = InitialGameState == GameState.InGame;
     }
 
     public void OnLoadLevelData(LevelData? levelData)
     {
-        if (levelData != null) SetGameState(GameState.InGame);
+        if (levelData == null) return;
+        bool partOfTheStart = _startAwaitsItsLoad && CurrentState == GameState.InGame;
+        _startAwaitsItsLoad = false;
+        if (!partOfTheStart) SetGameState(GameState.InGame);
     }
 
     private static void OnLevelClearEnd(LevelData levelData, LevelController levelController) => SetGameState(GameState.EndWin);

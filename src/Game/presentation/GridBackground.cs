@@ -9,7 +9,10 @@ using Morvel.Platform.Scenes;
 /// </summary>
 public sealed class GridBackground : Component
 {
-    public float extraSize = 0.6f;
+    /// <summary>Board units added to each side length: the background overhangs the board by half of it on every side.</summary>
+    public const float DefaultExtraSize = 0.6f;
+
+    public float extraSize = DefaultExtraSize;
     public SpriteRenderer[] spriteRenderers = [];
 
     protected override void OnEnabled() => LevelLoader.OnLoadLevelData += OnLoadLevelData;

@@ -3,8 +3,8 @@ using Morvel.Platform;
 /// <summary>
 /// The look of the level screen, in the shared kit's colours: panels a shade deeper than the
 /// kit's, so they stay quiet next to the five piece colours, and white numbers. Sizes are in
-/// units of the 1080 × 1920 reference canvas; at the smallest window (540 × 960) a unit is half
-/// a pixel, so no text is smaller than 40 units.
+/// units of the 1080 × 1920 reference canvas; at the smallest window (<see cref="MinimumWindow"/>)
+/// a unit is a third of a pixel, so no text is smaller than 40 units.
 /// </summary>
 internal static class HudStyle
 {

@@ -9,14 +9,21 @@ using Image = Morvel.Platform.UI.Image;
 /// <summary>
 /// Fills the page of the <see cref="GameState.InGame"/> state for the 1080 × 1920 reference
 /// canvas: the objectives panel and move counter across the top, the home and replay buttons in
-/// the bottom corners with the level's number between them. Everything stays in the bands the
-/// board camera keeps free (the top 18 % and the bottom 10 % of the screen).
+/// the bottom corners with the level's number between them. Everything stays in two bands, one
+/// across the top and one across the bottom, that the board camera keeps free of the board.
 /// </summary>
 public static class InGameScreen
 {
-    private static readonly Vector2 ButtonSize = new(156f);
+    private const float ButtonSide = 156f;
+    private static readonly Vector2 ButtonSize = new(ButtonSide);
     private const float ButtonMargin = 40f;
     private const float BottomMargin = 28f;
+
+    /// <summary>Canvas units down from the top edge that the settled objectives panel and its shadow take.</summary>
+    public const float TopBand = ObjectivesPanelBuilder.RestingGap + ObjectivesPanelBuilder.PanelHeight + ObjectivesPanelBuilder.ShadowDrop;
+
+    /// <summary>Canvas units up from the bottom edge that the buttons take; the level's number between them is lower.</summary>
+    public const float BottomBand = BottomMargin + ButtonSide;
 
     /// <summary>Builds the screen under <paramref name="page"/> and returns its objectives panel.</summary>
     /// <remarks>

@@ -7,7 +7,8 @@ namespace Morvel.Platform.Services;
 /// Appends timestamped lines to <c>morvel.log</c>. Opening it moves the previous run's log to
 /// <c>morvel.log.1</c>, and a run stops writing once its file reaches a size limit, so the log
 /// stays bounded however long the game is played. Logging must never take the game down: if the
-/// file cannot be opened or written, the sink says so once on the console and goes quiet.
+/// file cannot be opened or written, the sink says so once on the console and goes quiet. Nor may
+/// it cost the previous run's log: when that cannot be moved aside, this run keeps off the file.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -89,17 +90,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         if (File.Exists(path))
         {
-            // If the old log cannot be moved, opening with Create still truncates it, which keeps
-            // the bound at the cost of the previous run's lines.
+            // In a folder that cannot be written (read-only, say) the old log would still open for
+            // writing, and opening it would empty it: the previous run's lines are worth more.
             try
             {
                 File.Move(path, path + ".1", overwrite: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                throw new IOException($"the previous log cannot be moved to '{path}.1': {e.Message}", e);
             }
         }
-        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
     }
 
     private void GiveUp(Exception e)

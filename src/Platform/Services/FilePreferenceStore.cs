@@ -3,9 +3,9 @@ namespace Morvel.Platform.Services;
 /// <summary>
 /// Preferences in <c>prefs.json</c> in the data folder, rewritten as a whole at every change by
 /// an atomic replace (see <see cref="AtomicFile"/>). A file that cannot be read back is moved
-/// aside and the backup, else nothing, is loaded, so a broken file costs at most the last change
-/// and never stops the game from starting. A failed write is logged and the session keeps the
-/// new value in memory; the next change tries to save everything again.
+/// aside, a damaged backup too, and the backup, else nothing, is loaded, so a broken file costs
+/// at most the last change and never stops the game from starting. A failed write is logged and
+/// the session keeps the new value in memory; the next change tries to save everything again.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {

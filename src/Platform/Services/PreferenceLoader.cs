@@ -9,9 +9,10 @@ internal static class PreferenceLoader
         if (main.Values != null) return main.Values;
 
         var backup = Read(backupPath);
+        // A damaged backup goes aside too: left in place, the second save would replace it.
         string outcome = backup.Values != null ? $"loaded the backup '{backupPath}'"
             : backup.Missing ? "no backup, starting from defaults"
-            : $"the backup '{backupPath}' is unreadable too ({backup.Reason}), starting from defaults";
+            : $"the backup '{backupPath}' is unreadable too ({backup.Reason}), {MoveAside(backupPath)}, starting from defaults";
 
         if (main.Missing)
         {

@@ -12,15 +12,30 @@ public sealed class DesktopSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    private static string Program => Path.Combine(AppContext.BaseDirectory, "Morvel.Arrows.Desktop.dll");
+
     private (int exitCode, string output) RunDesktop(params string[] args)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "Morvel.Arrows.Desktop.dll");
-        var start = new ProcessStartInfo(Xvfb.RunPath!)
+        (int exitCode, string stdout, string stderr) = RunUnderXvfb(args);
+        return (exitCode, stdout + stderr);
+    }
+
+    /// <summary>
+    /// Run by bash: under the system's plain shell the script now and then fails its own clean-up
+    /// (exit 5, leaving its server running) when the program ends moments after the server started.
+    /// </summary>
+    private static (int exitCode, string stdout, string stderr) RunUnderXvfb(IEnumerable<string> args) =>
+        Run("bash", [Xvfb.RunPath!, "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Program, .. args]);
+
+    private static (int exitCode, string stdout, string stderr) Run(string command, IEnumerable<string> args, Action<ProcessStartInfo>? prepare = null)
+    {
+        var start = new ProcessStartInfo(command)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program }.Concat(args)) start.ArgumentList.Add(a);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        prepare?.Invoke(start);
         using Process process = Process.Start(start)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
@@ -29,7 +44,7 @@ public sealed class DesktopSmokeTests : IDisposable
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("The desktop program did not finish within 90 s.");
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
     [XvfbFact]
@@ -79,21 +94,71 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(difference > 0.15f, $"base {baseColour} and sky {sky} should differ");
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_and_exits_with_an_error()
+    [Theory]
+    [InlineData("unset")]
+    [InlineData("empty")]
+    [InlineData("no server there")]
+    [InlineData("not a display name")]
+    public void Without_a_display_the_program_says_so_and_exits_with_an_error(string display)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "Morvel.Arrows.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(program);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(Path.Combine(_folder, "data"));
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using Process process = Process.Start(start)!;
-        string error = process.StandardError.ReadToEnd();
-        process.WaitForExit();
+        (int exitCode, string stdout, string stderr) = Run("dotnet", [Program, "--data-dir", Path.Combine(_folder, "data")], start =>
+        {
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            switch (display)
+            {
+                case "unset":
+                    start.Environment.Remove("DISPLAY");
+                    break;
+                case "empty":
+                    start.Environment["DISPLAY"] = "";
+                    break;
+                case "no server there":
+                    // The window library crashed the process on such a display (exit 139).
+                    start.Environment["DISPLAY"] = UnusedDisplay();
+                    break;
+                default:
+                    start.Environment["DISPLAY"] = "no-such-display";
+                    break;
+            }
+        });
 
-        Assert.Equal(3, process.ExitCode);
-        Assert.Contains("No display found", error);
+        Assert.True(exitCode == 3, $"{display}: exit {exitCode}\n{stdout}{stderr}");
+        Assert.StartsWith("No display found", stderr);
+        // It stops before the data folder is touched.
+        Assert.False(Directory.Exists(Path.Combine(_folder, "data")), display);
+    }
+
+    /// <summary>A display number no X server on this machine has taken (no socket, no lock file).</summary>
+    private static string UnusedDisplay()
+    {
+        for (int n = 987; ; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return $":{n}";
+    }
+
+    public static TheoryData<string, Func<string, string>, bool> UnsavableScreenshots => new()
+    {
+        // Caught before the window opens, so the player does not wait for the run to find out.
+        { "a file stands where its folder should be", folder => { File.WriteAllText(Path.Combine(folder, "taken"), ""); return Path.Combine(folder, "taken", "shots", "shot.png"); }, true },
+        { "the name is a folder", folder => Directory.CreateDirectory(Path.Combine(folder, "shot.png")).FullName, true },
+        // Only the image library's own save can tell.
+        { "not a format the image library writes", folder => Path.Combine(folder, "shot.xyz"), false },
+    };
+
+    [XvfbTheory]
+    [MemberData(nameof(UnsavableScreenshots))]
+    public void A_screenshot_that_cannot_be_saved_is_one_error_line_and_exit_code_4(string situation, Func<string, string> arrange, bool early)
+    {
+        string shot = arrange(_folder);
+        string data = Path.Combine(_folder, "data");
+
+        (int exitCode, string stdout, string stderr) = RunUnderXvfb(["--level", "0", "--frames", "5", "--screenshot", shot, "--data-dir", data]);
+
+        Assert.True(exitCode == 4, $"{situation}: exit {exitCode}\n{stdout}{stderr}");
+        string error = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("screenshot", error);
+        Assert.Contains(shot, error);
+        string logged = Assert.Single(File.ReadAllLines(Path.Combine(data, "morvel.log")), line => line.Contains("[error]"));
+        Assert.Contains(shot, logged);
+        Assert.Equal(!early, File.ReadAllText(Path.Combine(data, "morvel.log")).Contains("Loading level"));
     }
 }

@@ -18,22 +18,39 @@ public sealed class GameManagerTests : IDisposable
 
     private void OnChanged(GameState state) => _changes.Add(state);
 
-    [Fact]
-    public void The_game_starts_in_its_initial_state_before_the_first_frame_and_a_load_keeps_it_there()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Starting_in_a_level_enters_the_game_once_and_quietly_and_only_a_later_load_warns(bool hostLoadsBeforeTheFirstFrame)
     {
         Assert.Equal(GameState.None, GameManager.CurrentState);
-        _t.World.LoadMainLevel(0);
-        Assert.Equal([GameState.InGame], _changes);
+        // The host's --level loads before the first frame; otherwise the loader loads the level played last at its start.
+        if (hostLoadsBeforeTheFirstFrame) _t.World.LoadMainLevel(0);
 
         _t.Step();
 
         Assert.Equal([GameState.InGame], _changes);
+        Assert.Same(_t.MainLevel(0), _t.Controller.LevelData);
         Assert.Equal(GameManager.TargetFrameRate, GameManager.RequestedFrameRate);
-        Assert.Equal([AlreadyInGame], _t.Log.Warnings);
+        Assert.Empty(_t.Log.Warnings);
 
+        // A restart while playing asks for the state the game is already in.
         _t.World.LoadMainLevel(1);
         Assert.Equal([GameState.InGame], _changes);
-        Assert.Equal([AlreadyInGame, AlreadyInGame], _t.Log.Warnings);
+        Assert.Equal([AlreadyInGame], _t.Log.Warnings);
+    }
+
+    [Fact]
+    public void Starting_at_home_the_first_load_enters_the_game()
+    {
+        _t.World.GameManager.InitialGameState = GameState.Home;
+        _t.Step();
+        Assert.Null(_t.Controller.LevelData);
+
+        _t.World.LoadMainLevel(0);
+
+        Assert.Equal([GameState.Home, GameState.InGame], _changes);
+        Assert.Empty(_t.Log.Warnings);
     }
 
     [Fact]

@@ -12,44 +12,56 @@ namespace Morvel.Arrows.Tests.Presentation;
 /// <summary>The level screen around the board: where it sits, what it says, and its two buttons.</summary>
 public sealed class LevelScreenLayoutTests
 {
+    /// <summary>
+    /// The smallest and largest shipped boards and two between, 1 being square: with no room left
+    /// above it, its top row comes closest to the objectives panel.
+    /// </summary>
     public static TheoryData<int, int, int> LevelsAndWindows()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (int level in new[] { 0, 5, 14 })
+        foreach (int level in new[] { 0, 1, 5, 14 })
         {
-            foreach ((int w, int h) in new[] { (540, 960), (1080, 1920), (720, 1600), (1280, 720) })
+            foreach ((int w, int h) in ScreenLayout.Windows)
                 data.Add(level, w, h);
         }
         return data;
     }
 
     /// <summary>
-    /// Once the panel is in place, nothing of the screen lies over the board or its pieces (taken
-    /// up to the height of the tallest piece), and no text has been shrunk below 40 canvas units.
+    /// Once the panel is in place, the board as drawn (background, tiles and pieces, as the camera
+    /// frames them in a window of that size) is wholly on screen, and nothing drawn of the
+    /// interface lies over it or off the screen. No text has been shrunk below 40 canvas units,
+    /// and from the minimum window up every text is legible.
     /// </summary>
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]
-    public void The_screen_keeps_clear_of_the_board_and_its_text_readable(int levelIndex, int width, int height)
+    public void The_board_and_the_interface_share_the_window_without_overlapping(int levelIndex, int width, int height)
     {
         using var s = new LevelScreen(width, height);
         LevelData level = s.T.MainLevel(levelIndex);
         s.LoadAndSettle(level);
-        Rect board = BoardOnScreen(s.T.World.Camera, level);
+        var window = new Rect(0f, 0f, width, height);
 
-        Rect panel = s.PanelRect.ScreenRect;
-        Assert.True(panel.Y >= board.YMax, $"the panel reaches down to {panel.Y}, the board up to {board.YMax}");
-        Assert.InRange(panel.YMax, 0, height);
-        foreach (Graphic below in new Graphic[] { s.Panel.homeButton, s.Panel.replayButton, LevelLabel(s) })
+        Rect board = BoardOnScreen.Of(s.T.World.Scene, s.T.World.Camera);
+        Assert.True(ScreenLayout.Inside(window, board), $"the board is drawn at {board}, not inside the {width} × {height} window");
+
+        List<Graphic> drawn = ScreenLayout.Drawn(s.T.World.Scene);
+        Assert.Contains(s.Panel.homeButton, drawn);
+        Assert.Contains(s.Panel.replayButton, drawn);
+        Assert.Contains(LevelLabel(s), drawn);
+        Assert.Contains(drawn, g => g.Transform.IsChildOf(s.Panel.Transform));
+        foreach (Graphic g in drawn)
         {
-            Rect r = below.RectTransform.ScreenRect;
-            Assert.True(r.YMax <= board.Y, $"{below.SceneObject.Name} reaches up to {r.YMax}, the board down to {board.Y}");
-            Assert.True(r.X >= 0 && r.XMax <= width && r.Y >= 0, $"{below.SceneObject.Name} is off the screen at {r}");
+            Rect r = g.RectTransform.ScreenRect;
+            Assert.False(ScreenLayout.Overlaps(board, r), $"{ScreenLayout.PathOf(g)} at {r} lies over the board at {board}");
+            Assert.True(ScreenLayout.Inside(window, r), $"{ScreenLayout.PathOf(g)} at {r} is off the {width} × {height} window");
         }
 
         TextLabel[] texts = [.. s.Panel.SceneObject.Transform.Parent!.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: false)
             .Where(t => t.Text.Length > 0)];
         Assert.NotEmpty(texts);
         Assert.All(texts, t => Assert.True(t.EffectiveFontSize >= 40f, $"'{t.Text}' is drawn at {t.EffectiveFontSize} units"));
+        if (ScreenLayout.AtLeastTheMinimum(width, height)) Assert.Empty(ScreenLayout.IllegibleTexts(drawn));
     }
 
     [Theory]
@@ -98,16 +110,4 @@ public sealed class LevelScreenLayoutTests
 
     private static TextLabel LevelLabel(LevelScreen s) =>
         s.Panel.SceneObject.Transform.Parent!.SceneObject.GetComponentInChildren<LevelNumberUI>()!.GetComponent<TextLabel>()!;
-
-    /// <summary>The board's corners on screen, at the board plane and at the height of the tallest piece.</summary>
-    private static Rect BoardOnScreen(Camera camera, LevelData level)
-    {
-        var points = new List<Vector3>();
-        foreach (float y in new[] { 0f, 0.9f })
-        {
-            foreach ((int x, int z) in new[] { (0, 0), (level.width, 0), (0, level.height), (level.width, level.height) })
-                points.Add(camera.WorldToScreenPoint(new Vector3(x, y, z)));
-        }
-        return Rect.FromMinMax(new Vector2(points.Min(p => p.X), points.Min(p => p.Y)), new Vector2(points.Max(p => p.X), points.Max(p => p.Y)));
-    }
 }

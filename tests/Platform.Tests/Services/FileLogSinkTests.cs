@@ -92,6 +92,53 @@ public class FileLogSinkTests
     }
 
     [Fact]
+    public void APreviousLogThatCannotBeMovedAsideIsKeptWholeAndTheRunLogsToTheConsoleOnly()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("morvel.log");
+        byte[] previous = Encoding.UTF8.GetBytes("2025-03-03T09:00:00.000Z [error] what the last run saw\n");
+        File.WriteAllBytes(path, previous);
+        // Something that a file cannot be moved over stands where the previous log would go.
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(path + ".1").FullName, "kept"), "");
+
+        AssertPreviousLogKept(path, previous);
+    }
+
+    [ReadOnlyFolderFact]
+    public void InAReadOnlyFolderThePreviousLogIsKeptWholeAndTheRunLogsToTheConsoleOnly()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("morvel.log");
+        byte[] previous = Encoding.UTF8.GetBytes("2025-03-03T09:00:00.000Z [error] what the last run saw\n");
+        File.WriteAllBytes(path, previous);
+        ReadOnlyFolderFactAttribute.MakeReadOnly(temp.Path);
+        try
+        {
+            AssertPreviousLogKept(path, previous);
+            Assert.False(File.Exists(path + ".1"));
+        }
+        finally
+        {
+            ReadOnlyFolderFactAttribute.MakeWritable(temp.Path);
+        }
+    }
+
+    private static void AssertPreviousLogKept(string path, byte[] previous)
+    {
+        var console = new StringWriter();
+
+        using (FileLogSink sink = Open(path, console))
+        {
+            for (int i = 0; i < 5; i++) sink.Write(LogLevel.Info, "this run");
+        }
+
+        Assert.Equal(previous, File.ReadAllBytes(path));
+        string warning = Assert.Single(Lines(console));
+        Assert.Contains(path, warning);
+        Assert.Contains("console only", warning);
+    }
+
+    [Fact]
     public void FailingWritesWarnOnceAndStop()
     {
         var console = new StringWriter();

@@ -59,6 +59,36 @@ public sealed class FilePreferenceStoreRecoveryTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_backup_is_moved_aside_too_and_outlives_the_saves_after_it(bool mainDamaged)
+    {
+        byte[] main = Utf8("""{ "level": 3, "coi""");
+        byte[] backup = [0x00, 0xFF, .. Utf8("""{ "level": """)];
+        if (mainDamaged) File.WriteAllBytes(Main, main);
+        File.WriteAllBytes(Main + ".bak", backup);
+
+        FilePreferenceStore store;
+        using (LogCapture log = Log.Capture())
+        {
+            store = Open();
+            string warning = Assert.Single(log.Warnings);
+            Assert.Contains($"'{Main}.bak.corrupt-", warning);
+            Assert.Empty(log.Errors);
+        }
+        Assert.False(store.HasKey("level"));
+        // Every save turns the file before it into the backup, so a backup left in place would go at the second.
+        store.SetInt("coins", 1);
+        store.SetInt("coins", 2);
+
+        Assert.Equal(backup, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.bak.corrupt-*"))));
+        string[] mainAside = Directory.GetFiles(_temp.Path, "prefs.json.corrupt-*");
+        if (mainDamaged) Assert.Equal(main, File.ReadAllBytes(Assert.Single(mainAside)));
+        else Assert.Empty(mainAside);
+        Assert.Equal(2, OpenCleanly().GetInt("coins"));
+    }
+
+    [Theory]
     [InlineData("JSON array", "[1]", "array")]
     [InlineData("string value", """{ "coins": "12" }""", "\"coins\"")]
     [InlineData("fraction", """{ "speed": 1.5 }""", "\"speed\"")]

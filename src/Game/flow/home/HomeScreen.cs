@@ -25,6 +25,7 @@ public static class HomeScreen
     private static readonly Vector2 ListSize = new(780f, 1080f);
     private const float ListY = 40f;
     private const float FrameRim = 20f;
+    private const float TabBarHeight = 180f;
 
     public static void Build(Scene scene, UIPage page)
     {
@@ -160,7 +161,15 @@ public static class HomeScreen
 
     private static void BuildTabs(Scene scene, Transform parent, (UIPageSlide Page, string Caption, Action<Scene, Transform, float> Icon)[] tabs)
     {
-        Image bar = ScreenKit.Panel(scene, parent, "Tab Bar", new Vector2(1080f, 180f), new Vector2(0f, -870f), TabBar);
+        // On the bottom edge and across the whole width, whatever the window's shape; the tabs
+        // keep to the reference width in its middle.
+        Image bar = ScreenKit.Panel(scene, parent, "Tab Bar", Vector2.Zero, Vector2.Zero, TabBar);
+        RectTransform barRect = bar.RectTransform;
+        barRect.AnchorMin = Vector2.Zero;
+        barRect.AnchorMax = new Vector2(1f, 0f);
+        barRect.Pivot = new Vector2(0.5f, 0f);
+        barRect.SizeDelta = new Vector2(0f, TabBarHeight);
+        barRect.AnchoredPosition = Vector2.Zero;
         float spacing = 1080f / tabs.Length;
         for (int i = 0; i < tabs.Length; i++)
         {

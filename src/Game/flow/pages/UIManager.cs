@@ -17,12 +17,19 @@ public sealed class UIManager : SingletonComponent<UIManager>
 
     static UIManager() => SingletonRegistry.Track(() =>
     {
-        Width = 0f;
+        _interfaceRect = null;
         CurrentPage = null;
     });
 
-    /// <summary>Width of the interface's rectangle in canvas units, measured when the manager is created: how far pages slide.</summary>
-    public static float Width { get; private set; }
+    private static RectTransform? _interfaceRect;
+
+    /// <summary>Width of the interface's rectangle in canvas units: how far pages slide.</summary>
+    /// <remarks>
+    /// Read when asked rather than kept from the manager's creation: the interface is built before
+    /// the window opens, and a window wider than the reference canvas (or one made wider later) has
+    /// more canvas units across, so a shorter slide would leave pages in sight at both ends.
+    /// </remarks>
+    public static float Width => _interfaceRect?.Size.X ?? 0f;
 
     private static UIGameStatePage? CurrentPage { get; set; }
 
@@ -30,7 +37,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     {
         base.OnCreated();
         if (!IsRegisteredInstance) return;
-        Width = NearestRect()?.Size.X ?? 0f;
+        _interfaceRect = NearestRect();
         var pages = new List<UIGameStatePage>();
         CollectPages(SceneObject, pages);
         _childPages = [.. pages];

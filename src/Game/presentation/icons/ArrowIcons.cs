@@ -5,39 +5,37 @@ using Morvel.Platform;
 /// The arrow icons, pointing up, drawn in the board units of the arrow models so they keep the
 /// models' proportions: a plain arrow's body is white and takes the slot's tint, a special arrow
 /// has its colour of its own with the white rim and glowing hub of its model. Each carries the
-/// colour's mark, as the pieces do, so colours are told apart without seeing them.
+/// colour's mark, as the pieces do, so colours are told apart without seeing them. The outlines
+/// are the models' own.
 /// </summary>
 internal static class ArrowIcons
 {
-    private const float RimWidth = 0.035f;
-
     public static IconSprite Plain(EntityColor color, Color real)
     {
         IconDrawing d = IconDrawing.BoardUnits(1.15f);
-        d.Box(new Vector2(-0.18f, -0.40f), new Vector2(0.18f, 0.02f), Color.White, tinted: true);
-        d.Polygon(Head(0.33f, 0f, 0.40f), Color.White, tinted: true);
-        Mark(d, color, PiecePalette.MarkInk(real), new Vector2(0f, -0.08f));
+        d.Polygon(ArrowModels.PlainShaft, Color.White, tinted: true);
+        d.Polygon(ArrowModels.PlainHead, Color.White, tinted: true);
+        Mark(d, color, PiecePalette.MarkInk(real), ArrowModels.PlainMarkAt);
         return d.ToSprite($"Arrow {color}");
     }
 
     public static IconSprite Forward(EntityColor color, Color real)
     {
-        IconDrawing d = IconDrawing.BoardUnits(1.05f);
-        Vector2[] shaft = Shaft(0.15f, -0.45f, 0.02f), head = Head(0.36f, 0f, 0.43f);
-        Rims(d, shaft, head);
-        d.Polygon(shaft, real).Polygon(head, real);
-        d.Polygon(Head(0.16f, 0.09f, 0.29f), PiecePalette.Glow);
-        Hub(d, color, real, new Vector2(0f, -0.21f));
+        IconDrawing d = IconDrawing.BoardUnits(1f);
+        Rims(d, ArrowModels.ForwardShaft, ArrowModels.ForwardHead);
+        d.Polygon(ArrowModels.ForwardShaft, real).Polygon(ArrowModels.ForwardHead, real);
+        d.Polygon(ArrowModels.ForwardInlay, PiecePalette.Glow);
+        Hub(d, color, real, ArrowModels.ForwardHubAt);
         return d.ToSprite($"ForwardArrow {color}");
     }
 
     public static IconSprite Mirror(EntityColor color, Color real)
     {
-        IconDrawing d = IconDrawing.BoardUnits(1.05f);
+        IconDrawing d = IconDrawing.BoardUnits(1f);
         Vector2[][] parts =
         [
-            Shaft(0.12f, 0f, 0.17f), Head(0.32f, 0.13f, 0.43f),
-            Turned(Shaft(0.12f, 0f, 0.17f), 2), Turned(Head(0.32f, 0.13f, 0.43f), 2),
+            ArrowModels.MirrorShaft, ArrowModels.MirrorHead,
+            Turned(ArrowModels.MirrorShaft, 2), Turned(ArrowModels.MirrorHead, 2),
         ];
         Rims(d, parts);
         foreach (Vector2[] part in parts) d.Polygon(part, real);
@@ -47,12 +45,12 @@ internal static class ArrowIcons
 
     public static IconSprite Plus(EntityColor color, Color real)
     {
-        IconDrawing d = IconDrawing.BoardUnits(1.05f);
+        IconDrawing d = IconDrawing.BoardUnits(1f);
         var parts = new List<Vector2[]>();
         for (int quarter = 0; quarter < 4; quarter++)
         {
-            parts.Add(Turned(Shaft(0.08f, 0.10f, 0.26f), quarter));
-            parts.Add(Turned(Head(0.19f, 0.22f, 0.43f), quarter));
+            parts.Add(Turned(ArrowModels.PlusShaft, quarter));
+            parts.Add(Turned(ArrowModels.PlusHead, quarter));
         }
         Rims(d, [.. parts]);
         foreach (Vector2[] part in parts) d.Polygon(part, real);
@@ -60,25 +58,25 @@ internal static class ArrowIcons
         return d.ToSprite($"PlusArrow {color}");
     }
 
-    /// <summary>The mark of <paramref name="color"/>, in the sizes of the board pieces' marks, centred on <paramref name="at"/>.</summary>
+    /// <summary>The mark of <paramref name="color"/>, in the shapes and sizes of the board pieces' marks, centred on <paramref name="at"/>.</summary>
     public static void Mark(IconDrawing d, EntityColor color, Color ink, Vector2 at)
     {
         switch (color)
         {
             case EntityColor.Yellow:
-                d.Circle(at, 0.11f, ink);
+                d.Circle(at, PieceMeshes.MarkDiscRadius, ink);
                 break;
             case EntityColor.Blue:
-                d.Box(at - new Vector2(0.095f), at + new Vector2(0.095f), ink);
+                d.Box(at - new Vector2(PieceMeshes.MarkSquareHalf), at + new Vector2(PieceMeshes.MarkSquareHalf), ink);
                 break;
             case EntityColor.Red:
-                d.Polygon([at + new Vector2(-0.125f, -0.095f), at + new Vector2(0.125f, -0.095f), at + new Vector2(0f, 0.125f)], ink);
+                d.Polygon(Moved(PieceMeshes.MarkTriangle, at), ink);
                 break;
             case EntityColor.Purple:
-                d.Polygon([at + new Vector2(0f, -0.14f), at + new Vector2(0.11f, 0f), at + new Vector2(0f, 0.14f), at + new Vector2(-0.11f, 0f)], ink);
+                d.Polygon(Moved(PieceMeshes.MarkDiamond, at), ink);
                 break;
             case EntityColor.Green:
-                const float arm = 0.13f, half = 0.045f;
+                const float arm = PieceMeshes.MarkPlusArm, half = PieceMeshes.MarkPlusHalf;
                 // Three bars that meet without overlapping, so a fading icon shows no darker middle.
                 d.Box(at - new Vector2(arm, half), at + new Vector2(arm, half), ink);
                 d.Box(at + new Vector2(-half, half), at + new Vector2(half, arm), ink);
@@ -91,22 +89,17 @@ internal static class ArrowIcons
 
     private static void Rims(IconDrawing d, params Vector2[][] parts)
     {
-        foreach (Vector2[] part in parts) d.Polygon(PieceMeshes.Grow(part, RimWidth), PiecePalette.Rim);
+        foreach (Vector2[] part in parts) d.Polygon(PieceMeshes.Grow(part, ArrowModels.RimWidth), PiecePalette.Rim);
     }
 
     private static void Hub(IconDrawing d, EntityColor color, Color real, Vector2 at)
     {
-        d.Circle(at, 0.22f, PiecePalette.Glow);
-        d.Circle(at, 0.19f, real);
+        d.Circle(at, ArrowModels.HubRadius + ArrowModels.GlowRingWidth, PiecePalette.Glow);
+        d.Circle(at, ArrowModels.HubRadius, real);
         Mark(d, color, PiecePalette.MarkInk(real), at);
     }
 
-    /// <summary>The outlines are counter-clockwise, as <see cref="PieceMeshes.Grow"/> needs them.</summary>
-    private static Vector2[] Shaft(float halfWidth, float from, float to) =>
-        [new(-halfWidth, from), new(halfWidth, from), new(halfWidth, to), new(-halfWidth, to)];
-
-    private static Vector2[] Head(float halfWidth, float baseY, float tipY) =>
-        [new(-halfWidth, baseY), new(halfWidth, baseY), new(0f, tipY)];
+    private static Vector2[] Moved(Vector2[] outline, Vector2 by) => [.. outline.Select(p => p + by)];
 
     /// <summary>Turned clockwise by <paramref name="quarters"/> quarter turns; turning keeps the winding.</summary>
     private static Vector2[] Turned(Vector2[] outline, int quarters)

@@ -12,9 +12,14 @@ using Image = Morvel.Platform.UI.Image;
 internal static class ObjectivesPanelBuilder
 {
     public const int SlotCount = 4;
-    public static readonly Vector2 PanelSize = new(1020f, 252f);
+    public const float PanelHeight = 252f;
+    public static readonly Vector2 PanelSize = new(1020f, PanelHeight);
     private const float CanvasHeight = 1920f;
-    private const float RestingGap = 28f;
+    /// <summary>The settled panel's distance from the top edge of the canvas.</summary>
+    public const float RestingGap = 28f;
+
+    /// <summary>How far the panel's shadow reaches below the panel.</summary>
+    public const float ShadowDrop = 10f;
     private static readonly Vector2 SlotSize = new(164f, 212f);
     private const float IconSize = 116f;
     private const float FlyingImageSize = 84f;
@@ -26,7 +31,7 @@ internal static class ObjectivesPanelBuilder
     {
         Vector2 top = new(0.5f, 1f);
         RectTransform panel = Element(scene, parent, "Objectives Panel", top, top, PanelSize, new Vector2(0f, -RestingGap));
-        Paint(Filling(scene, panel.Transform, "Shadow", offset: new Vector2(0f, -10f)), HudStyle.Shadow, 48f);
+        Paint(Filling(scene, panel.Transform, "Shadow", offset: new Vector2(0f, -ShadowDrop)), HudStyle.Shadow, 48f);
         Paint(Filling(scene, panel.Transform, "Body"), HudStyle.Panel, 48f);
         TextLabel moves = BuildMoves(scene, panel.Transform);
         List<ObjectiveUI> slots = BuildGoals(scene, panel.Transform);
