@@ -116,7 +116,7 @@ public sealed class GameWorld : IDisposable
                 HomeScreen.Build(Scene, page);
                 break;
             case GameState.InGame:
-                InGameScreen.Build(Scene, page, Settings.EntityColorSettings);
+                InGameScreen.Build(Scene, page, Settings.EntityColorSettings, Settings.SpendingSettings);
                 // The offer of more moves opens over the board, while the game stays in play.
                 LoseBannerPopup.Build(Scene, page.Transform);
                 break;
