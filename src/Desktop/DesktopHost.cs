@@ -138,6 +138,7 @@ internal sealed class DesktopHost
             Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(112, 172, 218, 255), new Color(50, 86, 150, 255));
             renderer.Draw(world.Scene, camera);
             ui.Draw(world.Scene, width, height);
+            renderer.DrawOverlay();
 
             _screenUpFrames = ScreenShowing(world) ? _screenUpFrames + 1 : 0;
             int settle = _options.ScreenshotAt == "clear" ? ClearSettleFrames : ScreenSettleFrames;

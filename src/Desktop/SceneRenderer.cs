@@ -11,8 +11,9 @@ namespace Morvel.Desktop;
 
 /// <summary>
 /// Draws the 3D part of a scene: every active mesh and sprite renderer, opaque first, then the
-/// transparent ones far to near, lit by one directional light. Nothing is allocated per frame
-/// once every sprite size has been seen.
+/// transparent ones far to near, lit by one directional light. Objects marked
+/// <see cref="DrawnOverInterface"/> wait for <see cref="DrawOverlay"/>, after the interface.
+/// Nothing is allocated per frame once every sprite size has been seen.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -34,6 +35,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new(256);
     private readonly List<ParticleSystem> _particles = new(64);
     private readonly List<TrailRenderer> _trails = new(16);
+    private readonly List<DrawItem> _overlay = new(256);
+    private readonly List<OverlayGroup> _overlayGroups = new(64);
+    private readonly List<TrailRenderer> _overlayTrails = new(64);
+    private Camera3D _rlCamera;
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     // Separate buffers, so filling the second never waits for the first one's draw to finish.
@@ -41,6 +46,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GeometryBatch _transparentBatch = new();
     private Vector3 _eye;
     private Vector3 _forward;
+
+    /// <summary>One marked object and everything under it: <see cref="_overlay"/> from Start, Count items.</summary>
+    private readonly record struct OverlayGroup(int Start, int Count, float Depth);
+
+    private static readonly Comparison<OverlayGroup> GroupsFarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     public int DrawCalls => _batch.DrawCalls + _transparentBatch.DrawCalls;
     public int Triangles { get; private set; }
@@ -55,12 +65,15 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _particles.Clear();
         _trails.Clear();
+        _overlay.Clear();
+        _overlayGroups.Clear();
+        _overlayTrails.Clear();
         IReadOnlyList<SceneObject> roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], overlay: false);
         _transparent.Sort(FarToNearOrder);
 
-        var rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(rlCamera);
+        _rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(_rlCamera);
         _batch.BeginFrame();
         _transparentBatch.BeginFrame();
         Triangles = 0;
@@ -75,37 +88,64 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void Collect(SceneObject node)
+    private void Collect(SceneObject node, bool overlay)
     {
         // Canvases hold thousands of UI objects and no solids: the UI pass draws them.
         if (!node.ActiveSelf || node.GetComponent<Morvel.Platform.UI.Canvas>() != null) return;
+        bool opensGroup = !overlay && node.GetComponent<DrawnOverInterface>() is { Enabled: true };
+        int groupStart = _overlay.Count;
+        overlay |= opensGroup;
         IReadOnlyList<Component> components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } renderer:
-                    Add(new DrawItem(node.Transform, mesh, renderer.Material.Color, renderer.Material.Unlit, Depth(node.Transform)), renderer.Transparent);
+                    Add(new DrawItem(node.Transform, mesh, renderer.Material.Color, renderer.Material.Unlit, Depth(node.Transform)), renderer.Transparent, overlay);
                     break;
                 case ParticleSystem { Enabled: true, ParticleCount: > 0 } system:
                     _particles.Add(system);
                     break;
                 case TrailRenderer { Enabled: true, PointCount: > 1 } trail:
-                    _trails.Add(trail);
+                    (overlay ? _overlayTrails : _trails).Add(trail);
                     break;
                 case SpriteRenderer { Enabled: true } sprite:
-                    Add(new DrawItem(node.Transform, SpriteMeshes.For(sprite), sprite.Color, false, Depth(node.Transform)), sprite.Transparent);
+                    Add(new DrawItem(node.Transform, SpriteMeshes.For(sprite), sprite.Color, false, Depth(node.Transform)), sprite.Transparent, overlay);
                     break;
             }
         }
         Transform t = node.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, overlay);
+        if (opensGroup && _overlay.Count > groupStart)
+            _overlayGroups.Add(new OverlayGroup(groupStart, _overlay.Count - groupStart, Depth(t)));
     }
 
-    private void Add(DrawItem item, bool transparent)
+    private void Add(DrawItem item, bool transparent, bool overlay)
     {
         if (item.Color.a <= 0.001f) return;
-        (transparent || item.Color.a < 0.999f ? _transparent : _opaque).Add(item);
+        if (overlay) _overlay.Add(item);
+        else (transparent || item.Color.a < 0.999f ? _transparent : _opaque).Add(item);
+    }
+
+    /// <summary>
+    /// What <see cref="Draw"/> held back for after the interface: the trails first, then each marked
+    /// group far to near, in its own order. No depth test: the board's depths would cut into a coin
+    /// that flies low over it, and each group's parts are made to be drawn in order.
+    /// </summary>
+    public void DrawOverlay()
+    {
+        if (_overlayGroups.Count == 0 && _overlayTrails.Count == 0) return;
+        _overlayGroups.Sort(GroupsFarToNear);
+        Raylib.BeginMode3D(_rlCamera);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        foreach (TrailRenderer trail in _overlayTrails) WriteTrail(trail, _transparentBatch);
+        foreach (OverlayGroup group in _overlayGroups)
+            for (int i = group.Start; i < group.Start + group.Count; i++) Write(_overlay[i], _transparentBatch);
+        _transparentBatch.Flush();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Raylib.EndMode3D();
     }
 
     private float Depth(Transform t) => Vector3.Dot(t.Position - _eye, _forward);

@@ -64,7 +64,7 @@ public sealed class FlyingObjSpawner : Component
         Vector3 direction = GlobalRandom.OnUnitSphere;
         direction.Y = MathF.Abs(direction.Y);
         Vector3 scatter = spawnPosition + direction * GlobalRandom.Range(s.minExplosionRange, s.maxExplosionRange);
-        Vector3 target = IconTarget(camera, icon, scatter.Y);
+        Vector3 target = WorldUnder(camera, icon, scatter.Y);
 
         if (coin.CoinSpriteRendererTransform is { } sprite)
         {
@@ -109,14 +109,15 @@ public sealed class FlyingObjSpawner : Component
     }
 
     /// <summary>
-    /// Where the icon is seen at height <paramref name="height"/>: the point of the world that lies
-    /// under it on screen, so a coin ending there ends on the icon whatever the camera's tilt.
+    /// The point of the world at height <paramref name="height"/> that the board camera shows at
+    /// <paramref name="screenPoint"/>. A coin ending there ends on the icon whatever the camera's
+    /// tilt, which the camera's own depth-0 point (its eye) could not give.
     /// </summary>
-    public static Vector3 IconTarget(Camera camera, Vector2 icon, float height)
+    public static Vector3 WorldUnder(Camera camera, Vector2 screenPoint, float height)
     {
-        Ray ray = camera.ScreenPointToRay(icon);
+        Ray ray = camera.ScreenPointToRay(screenPoint);
         if (new Plane(Vector3.UnitY, new Vector3(0f, height, 0f)).Raycast(ray, out float enter)) return ray.GetPoint(enter);
-        // An icon above the horizon: a point some way along its ray still lies under it on screen.
+        // A point above the horizon: a point some way along its ray still lies under it on screen.
         Vector3 along = ray.GetPoint(10f);
         return new Vector3(along.X, height, along.Z);
     }
