@@ -31,6 +31,7 @@ public sealed class GameWorld : IDisposable
     public CameraController CameraController { get; private set; } = null!;
     public PlayerController PlayerController { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
+    public UIFlyingObjController? Coins { get; private set; }
     public LevelDataContainer MainLevels { get; private set; } = new([]);
 
     public static GameWorld Build(AssetLibrary assets)
@@ -91,6 +92,7 @@ public sealed class GameWorld : IDisposable
         // at the same point of the frame as the board.
         new UIInputModule(Scene).Listen(Scene.Input.Fingers);
         UIManager = PageBuilder.CreateUIManager(Scene, "UI", BuildPage);
+        Coins = CoinsBuilder.Build(Scene, Assets, UIManager.Transform);
     }
 
     private void AddPlayerController(SceneObject managers)

@@ -11,10 +11,25 @@ using static UiParts;
 /// </summary>
 public static class CoinCounterBuilder
 {
-    public static readonly Vector2 Size = new(300f, 116f);
-    private const float IconSize = 116f;
+    public const string InLevelName = "Coin Counter";
+    public const float Height = 96f;
+    private const float Width = 280f;
+    private const float IconSize = Height;
+    private const float Gap = 10f;
+
+    /// <summary>Canvas units the counter's row takes under whatever lies above it.</summary>
+    public const float RowHeight = Gap + Height;
+
+    /// <summary>In line with the objectives panel's left edge on the reference canvas.</summary>
+    private const float SideMargin = 30f;
+
+    public static readonly Vector2 Size = new(Width, Height);
 
     public static readonly Color RimShade = new(0.62f, 0.38f, 0.05f);
+
+    /// <summary>The level screen's counter, at the top-left corner under a band <paramref name="above"/> units tall.</summary>
+    public static CoinCounter BuildInLevel(Scene scene, Transform parent, float above) =>
+        Build(scene, parent, InLevelName, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(SideMargin, -(above + Gap)));
 
     /// <summary>
     /// The counter under <paramref name="parent"/>, anchored at <paramref name="anchor"/> of it with

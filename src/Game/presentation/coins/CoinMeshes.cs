@@ -9,13 +9,13 @@ using Morvel.Platform.Rendering;
 /// </summary>
 internal static class CoinMeshes
 {
-    public const float Radius = 0.22f;
-    public const float HalfThickness = 0.032f;
-    private const float FaceRadius = 0.172f;
-    private const float Bevel = 0.016f;
+    public const float Radius = 0.3f;
+    public const float HalfThickness = 0.042f;
+    private const float FaceRadius = 0.235f;
+    private const float Bevel = 0.02f;
     private const int Segments = 28;
-    private const float StarOuter = 0.105f;
-    private const float StarInner = 0.045f;
+    private const float StarOuter = 0.15f;
+    private const float StarInner = 0.062f;
 
     // Just off the face, so the star is never mistaken for part of it.
     private const float StarLift = 0.0015f;

@@ -38,12 +38,12 @@ public static class CoinTemplate
         SceneObject trailObject = scene.CreateObject("Trail", root.Transform);
         var trail = trailObject.AddComponent<TrailRenderer>();
         trail.Time = 0.22f;
-        trail.Width = 0.2f;
+        trail.Width = 0.15f;
         trail.MinVertexDistance = 0.03f;
         trail.Emitting = false;
         trail.ColorGradient = new Gradient(
             [new GradientColorKey(new Color(1f, 0.95f, 0.62f), 0f), new GradientColorKey(new Color(1f, 0.74f, 0.16f), 0.45f), new GradientColorKey(new Color(0.95f, 0.45f, 0.05f), 1f)],
-            [new GradientAlphaKey(0.9f, 0f), new GradientAlphaKey(0.55f, 0.45f), new GradientAlphaKey(0f, 1f)]);
+            [new GradientAlphaKey(0.75f, 0f), new GradientAlphaKey(0.4f, 0.45f), new GradientAlphaKey(0f, 1f)]);
 
         root.AddComponent(new FlyingObj { coinSR = faces });
         root.Transform.LocalScale = Vector3.One;

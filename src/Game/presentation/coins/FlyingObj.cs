@@ -16,6 +16,7 @@ public sealed class FlyingObj : Component, IPoolable
     private FlyingObjSpawner? _spawner;
     private Action? _flightStarted;
     private Action? _arrived;
+    private bool _flying;
 
     public Transform? CoinSpriteRendererTransform => coinSR?.Transform;
     public TrailRenderer? TrailRenderer => _trailRenderer;
@@ -39,6 +40,8 @@ public sealed class FlyingObj : Component, IPoolable
     {
         Spin.Kill();
         Flight.Kill();
+        if (_flying) _spawner?.OnFlightEnded();
+        _flying = false;
         _spawner = null;
         if (_trailRenderer == null) return;
         _trailRenderer.Emitting = false;
@@ -53,6 +56,7 @@ public sealed class FlyingObj : Component, IPoolable
             _trailRenderer.Clear();
             _trailRenderer.Emitting = true;
         }
+        _flying = true;
         _spawner?.OnFlightStarted();
     }
 

@@ -34,6 +34,15 @@ public sealed class FlyingObjSpawnTweenSettings : ISettingsAsset
     public float movementDuration;
     public Ease? movementEase;
 
+    /// <summary>The same burst with exactly <paramref name="count"/> coins.</summary>
+    public FlyingObjSpawnTweenSettings WithAmount(int count)
+    {
+        var copy = (FlyingObjSpawnTweenSettings)MemberwiseClone();
+        copy.minFlyingObjAmount = count;
+        copy.maxFlyingObjAmount = count;
+        return copy;
+    }
+
     public void Check(SettingsCheck check)
     {
         var d = new FlyingObjSpawnTweenSettings();

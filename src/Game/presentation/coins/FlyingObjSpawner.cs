@@ -25,6 +25,9 @@ public sealed class FlyingObjSpawner : Component
     private string? _movingName;
     private string _movingMessage = "";
 
+    /// <summary>Coins of this spawner on their curved flight now, past their scatter.</summary>
+    public int CoinsInFlight { get; private set; }
+
     /// <summary>Raised once per coin as it reaches the icon, before it goes back to the pool.</summary>
     public event Action<FlyingObj>? FlyingObjArrivedToUI;
 
@@ -68,7 +71,8 @@ public sealed class FlyingObjSpawner : Component
 
         if (coin.CoinSpriteRendererTransform is { } sprite)
         {
-            sprite.LocalRotation = Quaternion.Identity;
+            // Each coin starts its turn somewhere else, so a burst never flashes edge-on all at once.
+            sprite.LocalRotation = SpinPhase(s.flyingObjRotationAxis);
             // Its own tween, outside the flight and its delay: the coin spins from the moment it appears.
             coin.Spin = WithEase(Tweens.LocalRotate(sprite, s.flyingObjRotationAxis * (s.rotationTurnCount * 360f), s.rotationDuration, RotateMode.LocalAxisAdd), s.rotationEase);
         }
@@ -131,7 +135,10 @@ public sealed class FlyingObjSpawner : Component
             _movingMessage = "Moving " + _movingName;
         }
         Log.Info(_movingMessage);
+        CoinsInFlight++;
     }
+
+    internal void OnFlightEnded() => CoinsInFlight--;
 
     internal void OnArrived(FlyingObj coin)
     {
@@ -139,6 +146,9 @@ public sealed class FlyingObjSpawner : Component
         FlyingObjArrivedToUI?.Invoke(coin);
         Scene.Pool.Return(coin.SceneObject);
     }
+
+    private static Quaternion SpinPhase(Vector3 axis) =>
+        axis.LengthSquared() > 1e-8f ? Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), GlobalRandom.Range(0f, MathF.Tau)) : Quaternion.Identity;
 
     private static Tween WithEase(Tween tween, Ease? ease) => ease is { } e ? tween.SetEase(e) : tween;
 }

@@ -28,6 +28,8 @@ public sealed class UIFlyingObjImage : Component
     public void Shake()
     {
         BuildShake();
+        // At once, not from the next frame: a coin landing now shows its bump now.
+        SetScale(shakeInitialScale);
         _shakeSequence.Restart();
         OnShakeStart?.Invoke();
     }
