@@ -12,9 +12,7 @@ public sealed class SpendingButtonsTests : IDisposable
 
     public SpendingButtonsTests()
     {
-        Scene scene = _s.T.World.Scene;
-        // Taken from the world once the composition root builds one.
-        if (UIFlyingObjController.Instance == null) scene.CreateObject("Wallet").AddComponent<UIFlyingObjController>();
+        Assert.NotNull(_s.T.World.Coins);
         Undo = Single<UndoButton>();
         MoreMoves = Single<MoreMovesButton>();
     }
@@ -49,8 +47,14 @@ public sealed class SpendingButtonsTests : IDisposable
     {
         _s.LoadAndSettle(Level());
         B.Drag(Move);
+        SettleWithCoins();
+    }
+
+    /// <summary>Until the board has settled and the coins the move earned have all landed, so the balance stays put.</summary>
+    private void SettleWithCoins()
+    {
         B.Settle();
-        _s.T.Step();
+        _s.T.StepSeconds(3f);
     }
 
     public static TheoryData<string, int> BalancesAroundThePrice()
@@ -117,11 +121,11 @@ public sealed class SpendingButtonsTests : IDisposable
         Assert.True(B.C.HasMoveToUndo);
         Assert.Equal(9, B.C.LevelData!.RemainingMoveCount);
 
-        B.Settle();
-        _s.T.Step();
+        SettleWithCoins();
         Assert.True(LooksEnabled(Undo));
+        int earned = Balance;
         _s.Tap(Undo);
-        Assert.Equal(9 * Prices.undoCost, Balance);
+        Assert.Equal(earned - Prices.undoCost, Balance);
 
         _s.T.Step();
         Assert.True(LooksDisabled(Undo), "only the last move can be undone");
