@@ -1,6 +1,11 @@
 using Morvel.Platform.Assets;
 
-/// <summary>What the purchases of the level screen cost in coins, and how many moves one buys.</summary>
+/// <summary>
+/// What the purchases of the level screen cost in coins, and how many moves one buys. Neither may
+/// pay for itself: an undo costs more than the most one move can earn (a merge's burst and one
+/// clean shot's), or undoing and playing again would mint coins; more moves cost more than those
+/// moves earn on average, or the move budget would stop counting once a player had some coins.
+/// </summary>
 public sealed class SpendingSettings : ISettingsAsset
 {
     /// <summary>Dearer than any level can pay back: a price beyond it only ever shows a button that never lights.</summary>
@@ -10,10 +15,10 @@ public sealed class SpendingSettings : ISettingsAsset
     public const int MaxExtraMoves = 20;
 
     /// <summary>Coins for taking back the last move.</summary>
-    public int undoCost = 30;
+    public int undoCost = 150;
 
     /// <summary>Coins for <see cref="moreMovesCount"/> more moves.</summary>
-    public int moreMovesCost = 50;
+    public int moreMovesCost = 300;
 
     public int moreMovesCount = 5;
 
