@@ -248,7 +248,8 @@ internal sealed class DesktopHost
             case "clear":
                 return _levelCleared;
             case "coins":
-                return world.Coins?.flyingObjSpawner is { CoinsInFlight: >= CoinsInFlightForScreenshot };
+                return world.Coins is { } coins
+                    && (coins.flyingObjSpawner?.CoinsInFlight ?? 0) + (coins.endWinFlyingObjSpawner?.CoinsInFlight ?? 0) >= CoinsInFlightForScreenshot;
             case "offer":
                 _banner ??= FindBanner(world);
                 return _banner is { IsOffering: true };

@@ -20,11 +20,11 @@ public static class InGameScreen
     private const float ButtonMargin = 40f;
     private const float BottomMargin = 28f;
 
-    /// <summary>Canvas units down from the top edge that the settled objectives panel and its shadow take.</summary>
-    public const float PanelBand = ObjectivesPanelBuilder.RestingGap + ObjectivesPanelBuilder.PanelHeight + ObjectivesPanelBuilder.ShadowDrop;
-
-    /// <summary>The panel's band and, under it, the row of the coin counter.</summary>
-    public const float TopBand = PanelBand + CoinCounterBuilder.RowHeight;
+    /// <summary>
+    /// Canvas units down from the top edge that the settled objectives panel takes, with the coin
+    /// counter that hangs below it (deeper than the panel's shadow).
+    /// </summary>
+    public const float TopBand = ObjectivesPanelBuilder.RestingGap + ObjectivesPanelBuilder.PanelHeight + CoinCounterBuilder.BelowPanel;
 
     /// <summary>Canvas units up from the bottom edge that the buttons take; the level's number between them is lower.</summary>
     public const float BottomBand = BottomMargin + ButtonSide;
@@ -45,10 +45,10 @@ public static class InGameScreen
             Image replay = AddButton<InGameRestartButton>(scene, root.Transform, "Replay Button", new Vector2(1f, 0f), new Vector2(-(ButtonMargin + ButtonSize.X * 0.5f), centreY), "↻");
             SpendingButtonsBuilder.Build(scene, root.Transform, spending ?? new SpendingSettings(), ButtonSize, ButtonMargin, centreY);
             AddLevelNumber(scene, root.Transform, centreY);
-            CoinCounterBuilder.BuildInLevel(scene, root.Transform, PanelBand);
             // Drawn over the buttons and the label, which so appear as it fades, and under the panel.
             Image backdrop = Paint(Filling(scene, root.Transform, "Backdrop"), HudStyle.Backdrop);
             panel = ObjectivesPanelBuilder.Build(scene, root.Transform, colors, backdrop, home, replay);
+            CoinCounterBuilder.BuildInLevel(scene, panel.Transform);
         });
         scene.Instantiate(template, page.Transform);
         return panel;

@@ -12,24 +12,33 @@ using static UiParts;
 public static class CoinCounterBuilder
 {
     public const string InLevelName = "Coin Counter";
-    public const float Height = 96f;
-    private const float Width = 280f;
+    public const float Height = 76f;
+    private const float Width = 250f;
     private const float IconSize = Height;
-    private const float Gap = 10f;
+    private const float Rim = 5f;
 
-    /// <summary>Canvas units the counter's row takes under whatever lies above it.</summary>
-    public const float RowHeight = Gap + Height;
+    /// <summary>
+    /// The level screen's counter hangs from the objectives panel's lower edge like a tab: this
+    /// much of it lies over the panel, below the moves card's number, and the rest below the panel.
+    /// </summary>
+    public const float IntoPanel = 26f;
 
-    /// <summary>In line with the objectives panel's left edge on the reference canvas.</summary>
-    private const float SideMargin = 30f;
+    /// <summary>Canvas units the counter reaches below the objectives panel: the board gives up only these.</summary>
+    public const float BelowPanel = Height - IntoPanel;
+
+    /// <summary>Under the moves card, from the panel's left end.</summary>
+    private const float SideMargin = 24f;
 
     public static readonly Vector2 Size = new(Width, Height);
 
     public static readonly Color RimShade = new(0.62f, 0.38f, 0.05f);
 
-    /// <summary>The level screen's counter, at the top-left corner under a band <paramref name="above"/> units tall.</summary>
-    public static CoinCounter BuildInLevel(Scene scene, Transform parent, float above) =>
-        Build(scene, parent, InLevelName, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(SideMargin, -(above + Gap)));
+    /// <summary>
+    /// The level screen's counter, on the objectives panel <paramref name="panel"/> at its lower
+    /// left: it travels with the panel as the panel presents a level's goals, and is drawn over it.
+    /// </summary>
+    public static CoinCounter BuildInLevel(Scene scene, Transform panel) =>
+        Build(scene, panel, InLevelName, Vector2.Zero, new Vector2(0f, 1f), new Vector2(SideMargin, IntoPanel));
 
     /// <summary>
     /// The counter under <paramref name="parent"/>, anchored at <paramref name="anchor"/> of it with
@@ -39,10 +48,13 @@ public static class CoinCounterBuilder
     {
         RectTransform root = Element(scene, parent, name, anchor, pivot, Size, position);
 
-        float pillHeight = Size.Y * 0.78f;
-        RectTransform pill = Element(scene, root.Transform, "Pill", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(Size.X - IconSize * 0.4f, pillHeight), Vector2.Zero);
+        float pillHeight = Size.Y * 0.8f;
+        var pillSize = new Vector2(Size.X - IconSize * 0.4f, pillHeight);
+        // A lighter rim sets the pill off from a dark panel or page behind it.
+        Paint(Element(scene, root.Transform, "Pill Rim", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), pillSize + new Vector2(2f * Rim), new Vector2(Rim, 0f)), HudStyle.Card, pillHeight * 0.5f + Rim);
+        RectTransform pill = Element(scene, root.Transform, "Pill", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), pillSize, Vector2.Zero);
         Paint(pill, HudStyle.Panel, pillHeight * 0.5f);
-        RectTransform number = Element(scene, pill.Transform, "Amount", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(Size.X - IconSize - 28f, pillHeight - 12f), new Vector2(-22f, 0f));
+        RectTransform number = Element(scene, pill.Transform, "Amount", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(Size.X - IconSize - 24f, pillHeight - 8f), new Vector2(-20f, 0f));
         TextLabel text = Emphasised(Label(number, "0", HudStyle.CountSize, HudStyle.Number));
         text.HorizontalAlignment = HorizontalAlignment.Right;
 
@@ -50,8 +62,8 @@ public static class CoinCounterBuilder
         Disc(scene, icon.Transform, "Rim", IconSize, RimShade);
         Disc(scene, icon.Transform, "Bevel", IconSize * 0.88f, CoinTemplate.RimGold);
         Disc(scene, icon.Transform, "Face", IconSize * 0.72f, CoinTemplate.Gold);
-        RectTransform star = Element(scene, icon.Transform, "Star", new Vector2(0.5f), new Vector2(0.5f), new Vector2(IconSize * 0.6f), new Vector2(0f, 2f));
-        TextLabel glyph = star.SceneObject.AddComponent(new TextLabel { Text = ScreenKit.StarGlyph, FontSize = IconSize * 0.5f, Color = CoinTemplate.StarGold });
+        RectTransform star = Element(scene, icon.Transform, "Star", new Vector2(0.5f), new Vector2(0.5f), new Vector2(IconSize), new Vector2(0f, 2f));
+        TextLabel glyph = star.SceneObject.AddComponent(new TextLabel { Text = ScreenKit.StarGlyph, FontSize = IconSize * 0.6f, Color = CoinTemplate.StarGold });
         glyph.RaycastTarget = false;
         UIFlyingObjImage image = icon.SceneObject.AddComponent<UIFlyingObjImage>();
         return new CoinCounter(root, image, text);

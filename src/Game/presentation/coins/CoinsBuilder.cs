@@ -31,7 +31,7 @@ public static class CoinsBuilder
         scene.Pool.Prewarm(coin, CoinTemplate.PrewarmCount);
 
         Transform? level = ui.Find(PageBuilder.PageName(GameState.InGame));
-        Transform? levelCounter = level?.Find("InGame Screen")?.Find(CoinCounterBuilder.InLevelName);
+        Transform? levelCounter = level == null ? null : FindDeep(level, CoinCounterBuilder.InLevelName);
         if (level == null || levelCounter == null) return null;
 
         // Fields first, while the object is inactive: enabling subscribes to the spawners.
