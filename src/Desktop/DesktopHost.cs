@@ -76,6 +76,11 @@ internal sealed class DesktopHost
         Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
+        if (_options.HandCursor)
+        {
+            HandCursorBuilder.Build(world.Scene);
+            Raylib.HideCursor();
+        }
         if (_options.Autoplay)
         {
             var bot = new AutoPlayer { seed = _options.Seed };

@@ -29,6 +29,8 @@ public sealed class HostOptions
                                --frames still ends the run if S never comes
           --coin-burst N       throw N coins from the middle of the board every two seconds (with --stats)
           --size WxH           open the window at this size (default 540x960)
+          --hand-cursor        show a pointing hand with a ripple at each press instead of the pointer
+                               (for recording footage of play)
 
         Exit codes: 0 done, 2 the command line cannot be followed, 3 no display can be opened,
         4 the screenshot could not be saved.
@@ -49,6 +51,7 @@ public sealed class HostOptions
     public string? ScreenshotAt { get; private set; }
     public bool Fast { get; private set; }
     public int? CoinBurst { get; private set; }
+    public bool HandCursor { get; private set; }
     public int Seed { get; private set; } = 1;
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -107,6 +110,9 @@ public sealed class HostOptions
                     break;
                 case "--fast":
                     options.Fast = true;
+                    break;
+                case "--hand-cursor":
+                    options.HandCursor = true;
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

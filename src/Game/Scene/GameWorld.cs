@@ -93,6 +93,7 @@ public sealed class GameWorld : IDisposable
         new UIInputModule(Scene).Listen(Scene.Input.Fingers);
         UIManager = PageBuilder.CreateUIManager(Scene, "UI", BuildPage);
         Coins = CoinsBuilder.Build(Scene, Assets, UIManager.Transform);
+        TutorialBuilder.Build(Scene, Assets);
     }
 
     private void AddPlayerController(SceneObject managers)

@@ -50,7 +50,28 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
         LevelData? first = mainLevels.GetLevelData(0);
         if (first != null) first.Unlocked = true;
         else Log.Error("The main level list is empty: there is no level to unlock or to play.");
+        UnlockLevelsBeforeTheFrontier();
         MendSavedIndices();
+    }
+
+    /// <summary>
+    /// Levels added to the list before ones a player has already reached (new lessons, say) would
+    /// stand locked among unlocked ones, and the list would read as progress lost; they open with
+    /// the levels after them. Only a level earlier than an unlocked one is touched.
+    /// </summary>
+    private void UnlockLevelsBeforeTheFrontier()
+    {
+        int frontier = mainLevels.GetLastUnlockedIndex();
+        var opened = new List<string>();
+        for (int i = 0; i < frontier; i++)
+        {
+            LevelData level = mainLevels.levels[i];
+            if (level.Unlocked) continue;
+            level.Unlocked = true;
+            opened.Add(level.Name);
+        }
+        if (opened.Count > 0)
+            Log.Info($"Levels before the furthest one unlocked were locked and are now open: {string.Join(", ", opened)}.");
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed class FingerInput
     public const float DefaultReferenceDpi = 200f;
     public const float DefaultSwipeThreshold = 50f;
 
+    /// <summary>The pointer the host reports the mouse as: the one a cursor follows, held or not.</summary>
+    public const int PrimaryPointerId = 0;
+
     private readonly record struct PointerReport(int Id, bool Down, Vector2 Position);
 
     private readonly List<Finger> _fingers = [];
@@ -33,6 +36,15 @@ public sealed class FingerInput
 
     /// <summary>Fingers currently held, in press order.</summary>
     public IReadOnlyList<Finger> Fingers => _fingers;
+
+    /// <summary>Where the primary pointer was last reported, held or not; the origin before its first report.</summary>
+    public Vector2 PrimaryPosition { get; private set; }
+
+    /// <summary>Whether the primary pointer is held down after this frame's input step.</summary>
+    public bool PrimaryHeld => Find(PrimaryPointerId) != null;
+
+    /// <summary>Whether the primary pointer went down in this frame's input step (also when it came up again in the same frame).</summary>
+    public bool PrimaryPressedThisFrame { get; private set; }
 
     /// <summary>Where the over-interface flags come from; without one no point is over the interface.</summary>
     public IPointerOverUI? PointerOverUI { get; set; }
@@ -63,6 +75,7 @@ public sealed class FingerInput
 
     internal void Dispatch(float deltaTime)
     {
+        PrimaryPressedThisFrame = false;
         foreach (Finger finger in _fingers)
         {
             finger.LastScreenPosition = finger.ScreenPosition;
@@ -85,6 +98,7 @@ public sealed class FingerInput
 
     private void Replay(PointerReport report)
     {
+        if (report.Id == PrimaryPointerId) PrimaryPosition = report.Position;
         Finger? finger = Find(report.Id);
         if (finger == null)
         {
@@ -115,6 +129,7 @@ public sealed class FingerInput
             finger = new Finger(this);
         }
 
+        if (report.Id == PrimaryPointerId) PrimaryPressedThisFrame = true;
         finger.Index = report.Id;
         finger.IsActive = true;
         finger.Up = false;

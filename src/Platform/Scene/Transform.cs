@@ -192,6 +192,17 @@ public sealed class Transform
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? SceneObject.Scene.RootIndexOf(SceneObject);
 
+    /// <summary>Moves this transform before its siblings, so the interface draws it behind them. A root stays where it is.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent == null) return;
+        List<Transform> siblings = Parent._children;
+        int at = siblings.IndexOf(this);
+        if (at <= 0) return;
+        siblings.RemoveAt(at);
+        siblings.Insert(0, this);
+    }
+
     public Transform? Find(string name)
     {
         foreach (Transform child in _children)

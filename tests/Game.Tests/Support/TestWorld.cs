@@ -39,6 +39,12 @@ public sealed class TestWorld : IDisposable
 
     public LevelData MainLevel(int index) => World.MainLevels.levels[index];
 
+    /// <summary>The main level with the asset name <paramref name="name"/>, wherever the list puts it.</summary>
+    public LevelData MainLevel(string name) => World.MainLevels.levels.Single(l => l.Name == name);
+
+    /// <summary>The main list's largest board, the heaviest to build, draw and play.</summary>
+    public LevelData LargestMainLevel => World.MainLevels.levels.MaxBy(l => l.width * l.height)!;
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) World.Scene.Tick(FrameTime);

@@ -12,7 +12,7 @@ public sealed class IdleAllocationTests : IDisposable
     [Fact]
     public void A_settled_board_allocates_nothing_per_frame()
     {
-        _t.World.LoadMainLevel(14);
+        _t.Load(_t.LargestMainLevel);
         var pointer = new System.Numerics.Vector2(270, 40);
         for (int i = 0; i < 180; i++)
         {

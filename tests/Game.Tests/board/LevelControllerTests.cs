@@ -86,7 +86,7 @@ public sealed class LevelControllerTests : IDisposable
     [Fact]
     public void A_new_load_leaves_nothing_of_the_old_board()
     {
-        _t.Load(_t.MainLevel(14));
+        _t.Load(_t.LargestMainLevel);
         _t.Step(3);
         bool oldCallbackRan = false;
         _t.World.Scene.Tweens.Timeline().SetId(Constants.TWEEN_ID_GAMEPLAY).AppendInterval(0.5f).OnComplete(() => oldCallbackRan = true);

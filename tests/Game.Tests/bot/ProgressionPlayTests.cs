@@ -14,35 +14,41 @@ public sealed class ProgressionPlayTests : IDisposable
     private static AutoPlayer AddBot(TestWorld t, int seed) =>
         t.World.Scene.CreateObject("Auto Player").AddComponent(new AutoPlayer { seed = seed });
 
+    /// <summary>The whole main list, tutorials included: the tutorials' fingers and captions never stand in the way of a press.</summary>
     [Fact]
-    public void The_bot_plays_through_five_levels_from_the_win_screens_and_a_relaunch_resumes_there()
+    public void The_bot_plays_the_whole_main_list_from_the_win_screens_and_a_relaunch_resumes_there()
     {
+        int count;
         using (var first = new TestWorld(new FilePreferenceStore(new DataFolder(_folder))))
         {
+            count = first.World.MainLevels.Count;
             AddBot(first, seed: 5);
             var states = new List<GameState>();
+            var played = new HashSet<string>();
             void OnChanged(GameState s) => states.Add(s);
+            void OnLoaded(LevelData level) => played.Add(level.Name);
             GameManager.GameStateChanged += OnChanged;
+            LevelLoader.OnLoadLevelData += OnLoaded;
             try
             {
-                for (int frame = 0; frame < 60 * 60 * 12 && LevelLoader.GlobalLevelIndex < 5; frame++) first.Step();
+                for (int frame = 0; frame < 60 * 60 * 60 && LevelLoader.GlobalLevelIndex < count; frame++) first.Step();
             }
             finally
             {
                 GameManager.GameStateChanged -= OnChanged;
+                LevelLoader.OnLoadLevelData -= OnLoaded;
             }
 
-            Assert.True(LevelLoader.GlobalLevelIndex >= 5, $"reached only {LevelLoader.GlobalLevelIndex}");
-            Assert.True(states.Count(s => s == GameState.EndWin) >= 5);
+            Assert.True(LevelLoader.GlobalLevelIndex == count, $"reached only {LevelLoader.GlobalLevelIndex} of {count}");
+            Assert.True(states.Count(s => s == GameState.EndWin) >= count);
+            Assert.Equal(first.World.MainLevels.levels.Select(l => l.Name).ToHashSet(), played);
             Assert.Empty(first.Log.Errors);
-            // The continue press on the win screen loads the next level.
-            for (int frame = 0; frame < 60 * 30 && LevelLoader.LastLoadedLevelIndex < 5; frame++) first.Step();
         }
 
         using var second = new TestWorld(new FilePreferenceStore(new DataFolder(_folder)));
         second.Step();
         int last = LevelLoader.LastLoadedLevelIndex;
-        Assert.True(last >= 5, $"resumed at {last}");
+        Assert.Equal(count - 1, last);
         Assert.Same(second.MainLevel(last), second.World.LevelLoader.CurrentLevelData);
         Assert.True(second.MainLevel(last).Unlocked);
     }

@@ -146,6 +146,30 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(level.width * level.height, _t.Grid.Cells.Count);
     }
 
+    [Fact]
+    public void Levels_inserted_before_the_furthest_unlocked_one_open_at_start_up_and_later_ones_stay_locked()
+    {
+        // A save from a shorter list: its levels were unlocked by name, the lessons added among them never were.
+        var store = new MemoryPreferenceStore();
+        string[] reached = ["Level_001", "Level_002", "Level_003", "Level_004"];
+        foreach (string name in reached) store.SetInt("ProgressionData_" + name + "__Unlocked", 1);
+        _t.Dispose();
+        _t = new TestWorld(store);
+        _t.Step(3);
+
+        int frontier = Main.FindIndex(l => l.Name == "Level_004");
+        Assert.True(Main.Take(frontier).Any(l => !reached.Contains(l.Name)), "the shipped list no longer has a level between reached ones; pick others");
+        Assert.All(Main.Take(frontier + 1), l => Assert.True(l.Unlocked, l.Name));
+        Assert.All(Main.Skip(frontier + 1), l => Assert.False(l.Unlocked, l.Name));
+        Assert.Empty(_t.Log.Errors);
+
+        // Nothing to open on a save whose unlocked levels have no gaps.
+        Assert.Single(_t.Log.Infos, m => m.StartsWith("Levels before the furthest", StringComparison.Ordinal));
+        Relaunch();
+        _t.Step(3);
+        Assert.DoesNotContain(_t.Log.Infos, m => m.StartsWith("Levels before the furthest", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(-5, 0)]
     [InlineData(999999, Last)]

@@ -29,10 +29,11 @@ public sealed class CameraFramingTests : IDisposable
         Assert.Equal(new Vector3(0, 0, top), markers.topLeft.Position);
     }
 
-    public static TheoryData<int, int, int> LevelsAndWindows()
+    public static TheoryData<string, int, int> LevelsAndWindows()
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (int level in new[] { 0, 5, 14 })
+        var data = new TheoryData<string, int, int>();
+        // The smallest board, a middling one and the largest.
+        foreach (string level in new[] { "Tutorial_Chain", "Level_006", "Level_015" })
             foreach ((int w, int h) in new[] { (540, 960), (1080, 1920), (1280, 720) })
                 data.Add(level, w, h);
         return data;
@@ -41,12 +42,12 @@ public sealed class CameraFramingTests : IDisposable
     /// <summary>What the player taps is what the rules hear: a cell's centre on screen leads back to that cell.</summary>
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]
-    public void Every_cell_centre_on_screen_picks_its_own_cell(int levelIndex, int width, int height)
+    public void Every_cell_centre_on_screen_picks_its_own_cell(string levelName, int width, int height)
     {
         Camera camera = _t.World.Camera;
         camera.PixelWidth = width;
         camera.PixelHeight = height;
-        LevelData level = _t.MainLevel(levelIndex);
+        LevelData level = _t.MainLevel(levelName);
         _t.Load(level);
         var board = new Plane(Vector3.UnitY, Vector3.Zero);
 

@@ -440,6 +440,9 @@ public sealed class EffectsTests : IDisposable
     [MemberData(nameof(AllEffects))]
     public void Every_effect_returns_to_the_pool_when_its_particles_end_and_replays_without_allocating(string name)
     {
+        // The world opens on the first level: its presentation, and the tutorial that starts at
+        // its end, do their one-time work before anything here is measured.
+        _t.StepSeconds(3f);
         Template template = Scene.Templates.Get(name);
         var systems = new List<ParticleSystem>();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvel.Arrows.Tests.Levels;
 using Morvel.LevelManagement;
 using Morvel.Platform.Rendering;
+using Morvel.Platform.Scenes;
 using Morvel.Platform.UI;
 using Morvel.UI;
 using static Morvel.Arrows.Tests.Board.BoardPlay;
@@ -13,13 +14,14 @@ namespace Morvel.Arrows.Tests.Presentation;
 public sealed class LevelScreenLayoutTests
 {
     /// <summary>
-    /// The smallest and largest shipped boards and two between, 1 being square: with no room left
-    /// above it, its top row comes closest to the objectives panel.
+    /// The smallest and largest shipped boards and two between, Level_002 being square: with no
+    /// room left above it, its top row comes closest to the objectives panel. The smallest is a
+    /// tutorial's, whose caption stands in the room above the board.
     /// </summary>
-    public static TheoryData<int, int, int> LevelsAndWindows()
+    public static TheoryData<string, int, int> LevelsAndWindows()
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (int level in new[] { 0, 1, 5, 14 })
+        var data = new TheoryData<string, int, int>();
+        foreach (string level in new[] { "Tutorial_Chain", "Level_002", "Level_006", "Level_015" })
         {
             foreach ((int w, int h) in ScreenLayout.Windows)
                 data.Add(level, w, h);
@@ -35,10 +37,10 @@ public sealed class LevelScreenLayoutTests
     /// </summary>
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]
-    public void The_board_and_the_interface_share_the_window_without_overlapping(int levelIndex, int width, int height)
+    public void The_board_and_the_interface_share_the_window_without_overlapping(string levelName, int width, int height)
     {
         using var s = new LevelScreen(width, height);
-        LevelData level = s.T.MainLevel(levelIndex);
+        LevelData level = s.T.MainLevel(levelName);
         s.LoadAndSettle(level);
         var window = new Rect(0f, 0f, width, height);
 
@@ -50,11 +52,14 @@ public sealed class LevelScreenLayoutTests
         Assert.Contains(s.Panel.replayButton, drawn);
         Assert.Contains(LevelLabel(s), drawn);
         Assert.Contains(drawn, g => g.Transform.IsChildOf(s.Panel.Transform));
+        // A tutorial's finger points at the board's cells: over the board is where it belongs.
+        Transform[] fingers = [.. s.T.World.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<TutorialFingerBase>()).Select(t => t.finger)];
         foreach (Graphic g in drawn)
         {
             Rect r = g.RectTransform.ScreenRect;
-            Assert.False(ScreenLayout.Overlaps(board, r), $"{ScreenLayout.PathOf(g)} at {r} lies over the board at {board}");
             Assert.True(ScreenLayout.Inside(window, r), $"{ScreenLayout.PathOf(g)} at {r} is off the {width} × {height} window");
+            if (fingers.Any(f => g.Transform == f || g.Transform.IsChildOf(f))) continue;
+            Assert.False(ScreenLayout.Overlaps(board, r), $"{ScreenLayout.PathOf(g)} at {r} lies over the board at {board}");
         }
 
         TextLabel[] texts = [.. s.Panel.SceneObject.Transform.Parent!.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: false)
@@ -100,7 +105,7 @@ public sealed class LevelScreenLayoutTests
     public void A_settled_level_screen_allocates_nothing_per_frame()
     {
         using var s = new LevelScreen();
-        s.LoadAndSettle(s.T.MainLevel(14));
+        s.LoadAndSettle(s.T.LargestMainLevel);
         s.T.Step(60);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

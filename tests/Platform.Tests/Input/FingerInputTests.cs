@@ -180,6 +180,30 @@ public class FingerInputTests
         Assert.Equal(["update 1 7,7", "up 1 7,7"], _events);
     }
 
+    /// <summary>Frame by frame: reports of that frame, then the primary pointer's position, held flag and press flag.</summary>
+    [Fact]
+    public void The_primary_pointer_is_followed_held_or_not_and_its_press_is_seen_for_one_frame()
+    {
+        (string[] reports, string expected)[] frames =
+        [
+            (["0 up 30,40"], "30,40 up"),
+            (["0 down 35,45"], "35,45 held pressed"),
+            (["0 down 60,45"], "60,45 held"),
+            (["1 down 500,500", "0 up 70,45"], "70,45 up"),
+            (["0 up 90,10"], "90,10 up"),
+            (["0 down 5,5", "0 up 5,5"], "5,5 up pressed"),
+            ([], "5,5 up"),
+        ];
+        FingerInput fingers = _scene.Input.Fingers;
+        for (int i = 0; i < frames.Length; i++)
+        {
+            foreach (string report in frames[i].reports) Report(report);
+            _scene.Tick(Frame);
+            string seen = $"{Format(fingers.PrimaryPosition)} {(fingers.PrimaryHeld ? "held" : "up")}{(fingers.PrimaryPressedThisFrame ? " pressed" : "")}";
+            Assert.True(frames[i].expected == seen, $"frame {i}: {seen}");
+        }
+    }
+
     [Fact]
     public void Release_all_lifts_every_held_finger_where_it_is()
     {

@@ -68,6 +68,22 @@ public class TransformTests
         Near(o.Transform.LocalPosition, o.Transform.Position);
     }
 
+    [Fact]
+    public void First_sibling_moves_a_child_before_the_others_and_leaves_a_root_alone()
+    {
+        SceneObject parent = _scene.CreateObject("parent");
+        SceneObject[] children = [.. "abc".Select(n => _scene.CreateObject(n.ToString(), parent.Transform))];
+
+        children[2].Transform.SetAsFirstSibling();
+        Assert.Equal("cab", string.Concat(parent.Transform.Children.Select(t => t.SceneObject.Name)));
+        children[2].Transform.SetAsFirstSibling();
+        Assert.Equal("cab", string.Concat(parent.Transform.Children.Select(t => t.SceneObject.Name)));
+
+        int rootIndex = parent.Transform.GetSiblingIndex();
+        parent.Transform.SetAsFirstSibling();
+        Assert.Equal(rootIndex, parent.Transform.GetSiblingIndex());
+    }
+
     [Theory]
     [InlineData(1, 0, 0)]
     [InlineData(0, 0, -1)]
