@@ -120,7 +120,7 @@ public sealed class GameWorld : IDisposable
                 HomeScreen.Build(Scene, page);
                 break;
             case GameState.InGame:
-                InGameScreen.Build(Scene, page, Settings.EntityColorSettings);
+                InGameScreen.Build(Scene, page, Settings.EntityColorSettings, Settings.SpendingSettings);
                 // The offer of more moves opens over the board, while the game stays in play.
                 LoseBannerPopup.Build(Scene, page.Transform);
                 Widgets = LevelWidgetsBuilder.Build(Scene, page.Transform, Settings.EntityColorSettings, InGameScreen.PanelBand, InGameScreen.ButtonBand, MainLevels.Count);
