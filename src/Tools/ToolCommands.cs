@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Morvel.Tools.Generate;
 using Morvel.Tools.Validate;
 
 namespace Morvel.Tools;
@@ -12,5 +13,6 @@ public static class ToolCommands
     public static RootCommand Build() => new("Authoring tools for Morvel Arrows: check level files, generate drafts.")
     {
         ValidateCommand.Create(),
+        GenerateCommand.Create(),
     };
 }
