@@ -54,6 +54,8 @@ public sealed class ValidateTests : IDisposable
     [InlineData("\"Type\": \"BoxHard\", \"color\": \"Yellow\"", "\"Type\": \"BoxHard\", \"color\": \"Red\"", Severity.Error, "objectives[0] asks for BoxHard Red, but BoxHard pieces are always Yellow")]
     [InlineData("\"Type\": \"Arrow\", \"color\": \"Green\"", "\"Type\": \"Arrow\", \"color\": \"Blue\"", Severity.Error, "objectives[1] asks for Arrow Blue, but the board never holds a Blue arrow")]
     [InlineData("\"BH\", \"\",  \"-\"", "\"-\",  \"\",  \"-\"", Severity.Error, "objectives[0] asks for BoxHard Yellow, but the layout places no BoxHard")]
+    [InlineData("\"targetAmount\": 2", "\"targetAmount\": 3", Severity.Error, "objectives[0] asks for 3 hits on BoxHard, but the layout places 1, which take 2 at most, so the level can never be won")]
+    [InlineData("\"targetAmount\": 5 }", "\"targetAmount\": 5 }, { \"entityData\": { \"Type\": \"Cloud\", \"color\": \"Yellow\" }, \"targetAmount\": 2 }", Severity.Error, "objectives[2] asks for 2 hits on Cloud, but the layout places 1, which take 1 at most")]
     [InlineData("\"A,C3\"", "\"A,C9\"", Severity.Warning, "the token 'A,C9' at cell (2, 0)")]
     [InlineData("\"BH\", \"\",  \"-\"", "\"BH\", \"Q\", \"-\"", Severity.Warning, "'Q' is no layout word")]
     public void A_broken_level_is_reported_with_its_file_and_reason(string find, string replace, Severity severity, string reason)
@@ -104,6 +106,19 @@ public sealed class ValidateTests : IDisposable
              (_folder.File("Free.json"), Severity.Warning, "the level has no objectives, so its first move wins it"),
              (_folder.File("Holes.json"), Severity.Error, "every cell of the layout is a hole, so there is no board to play")],
             report.Problems.Select(p => (p.File, p.Severity, p.Reason)));
+    }
+
+    [Fact]
+    public void A_cloud_marked_on_a_hole_is_no_cloud_to_hit()
+    {
+        const string clouds = """{ "entityData": { "Type": "Cloud", "color": "Yellow" }, "targetAmount": 2 }""";
+        _folder.Write("Two.json", Level(clouds, "\"L\", \"L\", \"\", \"\", \"\", \"\""));
+        _folder.Write("OneOnAHole.json", Level(clouds, "\"L\", \"-,L\", \"\", \"\", \"\", \"\""));
+
+        Problem problem = Assert.Single(Validate().Problems);
+
+        Assert.Equal(_folder.File("OneOnAHole.json"), problem.File);
+        Assert.Equal("objectives[0] asks for 2 hits on Cloud, but the layout places 1, which take 1 at most, so the level can never be won", problem.Reason);
     }
 
     [Fact]
