@@ -50,7 +50,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(["Box_001.json", "Box_002.json"], _out.Names());
         Assert.Contains("Wrote 2 levels (Box_001 to Box_002)", output);
 
-        Assert.Equal(1, Invoke(args).Exit);
+        (exit, output, string error) = Invoke(args);
+        Assert.Equal(1, exit);
+        Assert.Contains("already exist", error);
+        Assert.Equal("", output);
         Assert.Equal(0, Invoke([.. args, "--force"]).Exit);
     }
 

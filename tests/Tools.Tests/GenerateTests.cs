@@ -20,8 +20,9 @@ public sealed class GenerateTests : IDisposable
 
     private static (int, string) Run(GenerateRequest request)
     {
+        // What went wrong and what was done, in the order they were said.
         var output = new StringWriter();
-        int exit = LevelDrafts.Run(request, output);
+        int exit = LevelDrafts.Run(request, output, output);
         return (exit, output.ToString());
     }
 
