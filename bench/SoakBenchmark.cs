@@ -40,7 +40,7 @@ internal static class SoakBenchmark
         try
         {
             using var session = new BotSession(world, world.MainLevels.levels, seed: 5);
-            (double rss, double managed) early = default, late = default;
+            (double rss, double managed) early = default;
             int framesSinceLoad = 0, seen = loads;
             while (loads < LateLoads)
             {
@@ -59,7 +59,7 @@ internal static class SoakBenchmark
                 if (loads == EarlyLoads) early = Measure();
                 if (trace && loads % TraceEvery == 0) Trace(world.Scene, loads);
             }
-            late = Measure();
+            (double rss, double managed) late = Measure();
 
             Console.WriteLine($"managed_mb_after_{EarlyLoads}_loads: {Format(early.managed)}");
             Console.WriteLine($"managed_mb_after_{LateLoads}_loads: {Format(late.managed)}");
