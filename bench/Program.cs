@@ -8,7 +8,7 @@ public static class Program
         ["sim"] = ("the built-in player plays the levels headless: speed and allocation", SimBenchmark.Run),
         ["balance"] = ("the built-in player plays each main level a few times: wins and moves used", BalanceBenchmark.Run),
         ["level_load"] = ("building the largest main level's board, warm", LevelLoadBenchmark.Run),
-
+        ["soak"] = ("200 level loads in one world: memory after 20 loads and after 200", SoakBenchmark.Run),
     };
 
     public static int Main(string[] args)
