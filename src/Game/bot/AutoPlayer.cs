@@ -24,10 +24,13 @@ public sealed class AutoPlayer : Component
     public int pointerId;
     public int seed = 1;
 
+    /// <summary>How the bot chooses its chains: the strong player, or one meeting the game for the first time.</summary>
+    public PlayerModel model = PlayerModel.Expert;
+
     private readonly List<Vector2> _waypoints = [];
     private readonly List<Button> _buttons = [];
     private Morvel.Platform.UI.Graphic? _tap;
-    private ChainPlanner? _planner;
+    private IChainChooser? _planner;
     private int _waypoint;
     private int _frameInStep;
     private int _quietFrames;
@@ -39,7 +42,7 @@ public sealed class AutoPlayer : Component
     /// <summary>True while a chain is being drawn.</summary>
     public bool IsDrawing => _waypoints.Count > 0;
 
-    protected override void OnCreated() => _planner = new ChainPlanner(seed);
+    protected override void OnCreated() => _planner = PlayerModels.Create(model, seed);
 
     protected override void OnDisabled()
     {

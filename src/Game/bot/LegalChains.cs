@@ -1,58 +1,67 @@
 using Morvel.Grid;
 using Morvel.LevelManagement;
 using Morvel.Platform;
-using Morvel.Platform.Services;
 
 /// <summary>
-/// Reads the board and picks a chain to draw: every chain up to a few arrows long is scored by
-/// the pieces its shot would hit, hits on open objectives counting most, and one of the best is
-/// chosen with the bot's own seeded generator so that a seed replays the same game.
+/// Every chain a player could draw on the board now, up to a few arrows long, each with where
+/// its last arrow may point and what its shot would hit: pieces an open objective still wants,
+/// and the rest. The player models score these facts each in their own way. The lists are
+/// kept between moves, so reading the board allocates nothing once they have grown.
 /// </summary>
-public sealed class ChainPlanner
+public sealed class LegalChains
 {
     public const int MaxChainLength = 6;
     private const int MaxCandidates = 4000;
 
-    // The shared list hands out a new array on every read; the planner reads it thousands of times a move.
+    // The shared list hands out a new array on every read; the search reads it thousands of times a move.
     private static readonly Direction[] Directions = DirectionUtilities.AllDirections;
 
-    private readonly SeededRandom _random;
-    private readonly List<PlannedChain> _candidates = [];
-    private readonly List<Vector2Int> _path = [];
+    // A path adds one candidate per aim, so the last path may go a few past the cap.
+    private readonly ChainCandidate[] _candidates = new ChainCandidate[MaxCandidates + 4];
+    private readonly Vector2Int[] _cells = new Vector2Int[(MaxCandidates + 4) * MaxChainLength];
+    private readonly Vector2Int[] _path = new Vector2Int[MaxChainLength];
     private readonly HashSet<Vector2Int> _onPath = [];
     private readonly HashSet<Entity> _hit = [];
+    private int _pathLength;
+    private int _cellsUsed;
     private LevelController _controller = null!;
 
-    public ChainPlanner(int seed) => _random = new SeededRandom(seed);
+    /// <summary>Candidates found by the last <see cref="Find"/>, in the order of the search.</summary>
+    public int Count { get; private set; }
 
-    public PlannedChain? Plan(LevelController controller)
+    public ref readonly ChainCandidate this[int index] => ref _candidates[index];
+
+    /// <summary>The cells of candidate <paramref name="index"/>, first arrow first.</summary>
+    public ReadOnlySpan<Vector2Int> CellsOf(int index) => _cells.AsSpan(_candidates[index].FirstCell, _candidates[index].Length);
+
+    /// <summary>Reads the board of <paramref name="controller"/>; false when no chain can be drawn.</summary>
+    public bool Find(LevelController controller)
     {
         _controller = controller;
-        _candidates.Clear();
-        Morvel.Grid.Grid grid = controller.Grid;
-        foreach (Cell? cell in grid.Cells)
+        Count = 0;
+        _cellsUsed = 0;
+        foreach (Cell? cell in controller.Grid.Cells)
         {
             if (cell?.Entity is not Arrow start || !Selectable(start)) continue;
-            _path.Clear();
+            _pathLength = 0;
             _onPath.Clear();
             Extend(start, start);
-            if (_candidates.Count >= MaxCandidates) break;
+            if (Count >= MaxCandidates) break;
         }
-        if (_candidates.Count == 0) return null;
-        float best = _candidates.Max(c => c.Score);
-        // Among the chains nearly as good as the best, any will do: that keeps games varied per seed.
-        List<PlannedChain> good = [.. _candidates.Where(c => c.Score >= best * 0.85f)];
-        return good[_random.Range(0, good.Count)];
+        return Count > 0;
     }
+
+    /// <summary>Puts candidate <paramref name="index"/> into <paramref name="chain"/>, scored <paramref name="score"/>.</summary>
+    public void CopyTo(int index, PlannedChain chain, float score) => chain.Set(CellsOf(index), _candidates[index].Aim, score);
 
     private static bool Selectable(Entity entity) => entity is Arrow { Interactable: true } arrow && arrow.Playable() && arrow.Type == EntityType.Arrow;
 
     private void Extend(Arrow first, Arrow current)
     {
-        _path.Add(current.Position);
+        _path[_pathLength++] = current.Position;
         _onPath.Add(current.Position);
-        if (_path.Count >= 2) AddCandidates();
-        if (_path.Count < MaxChainLength && _candidates.Count < MaxCandidates)
+        if (_pathLength >= 2) AddCandidates();
+        if (_pathLength < MaxChainLength && Count < MaxCandidates)
         {
             foreach (Direction d in Directions)
             {
@@ -64,30 +73,43 @@ public sealed class ChainPlanner
             }
         }
         _onPath.Remove(current.Position);
-        _path.RemoveAt(_path.Count - 1);
+        _pathLength--;
     }
 
     private void AddCandidates()
     {
-        int n = _path.Count;
+        int n = _pathLength;
+        int firstCell = _cellsUsed;
+        _path.AsSpan(0, n).CopyTo(_cells.AsSpan(firstCell, n));
+        _cellsUsed += n;
         EntityType result = _controller.matchCountEntityTypes.GetEntityType(n);
-        Vector2Int last = _path[^1];
-        Direction stroke = DirectionUtilities.ToDirection(last - _path[^2]);
-        Vector2Int[] cells = [.. _path];
+        Vector2Int last = _path[n - 1];
+        Direction stroke = DirectionUtilities.ToDirection(last - _path[n - 2]);
         if (result is EntityType.ForwardArrow or EntityType.MirrorArrow)
         {
             foreach (Direction aim in Directions)
             {
                 // The last arrow never turns back onto the one before it.
                 if (aim == DirectionUtilities.Inverse(stroke)) continue;
-                _candidates.Add(new PlannedChain(cells, aim == stroke ? Direction.None : aim, Score(cells, result, aim)));
+                Add(firstCell, n, result, aim, aim == stroke ? Direction.None : aim);
             }
             return;
         }
-        _candidates.Add(new PlannedChain(cells, Direction.None, Score(cells, result, stroke)));
+        Add(firstCell, n, result, stroke, Direction.None);
     }
 
-    private float Score(Vector2Int[] cells, EntityType result, Direction aim)
+    private void Add(int firstCell, int length, EntityType result, Direction shot, Direction aim)
+    {
+        CountHits(_cells.AsSpan(firstCell, length), result, shot);
+        int wanted = 0;
+        ObjectivesController? objectives = _controller.LevelData?.ObjectivesController;
+        foreach (Entity piece in _hit)
+            if (objectives != null && objectives.GetObjective(piece.Data, out ObjectivesController.Objective? o) && o.Remaining > 0) wanted++;
+        _candidates[Count++] = new ChainCandidate(firstCell, length, aim, result, wanted, _hit.Count - wanted);
+    }
+
+    /// <summary>Fills the hit set with every piece the merge and the shot of this chain would hit.</summary>
+    private void CountHits(ReadOnlySpan<Vector2Int> cells, EntityType result, Direction aim)
     {
         _hit.Clear();
         Morvel.Grid.Grid grid = _controller.Grid;
@@ -113,14 +135,6 @@ public sealed class ChainPlanner
                 foreach (Direction d in Directions) Ray(last, d);
                 break;
         }
-        float score = cells.Length * 0.25f;
-        ObjectivesController? objectives = _controller.LevelData?.ObjectivesController;
-        foreach (Entity piece in _hit)
-        {
-            bool wanted = objectives != null && objectives.GetObjective(piece.Data, out ObjectivesController.Objective? o) && o.Remaining > 0;
-            score += wanted ? 10f : 1f;
-        }
-        return score;
     }
 
     private void Ray(Vector2Int from, Direction direction)
