@@ -84,7 +84,7 @@ public sealed class AutoPlayer : Component
         _quietFrames = 0;
         LevelController controller = LevelController.Instance!;
         PlannedChain? chain = _planner!.Plan(controller);
-        IsStuck = chain == null;
+        IsStuck = chain == null && !_planner.Waiting;
         if (chain == null) return;
         // A pop-up over the board takes the press: close it first, as a player would, or wait
         // while it is still opening and its button cannot be pressed yet.
