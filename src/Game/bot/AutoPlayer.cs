@@ -27,6 +27,9 @@ public sealed class AutoPlayer : Component
     /// <summary>How the bot chooses its chains: the strong player, or one meeting the game for the first time.</summary>
     public PlayerModel model = PlayerModel.Expert;
 
+    /// <summary>A chooser of the caller's own, used instead of <see cref="model"/> when set.</summary>
+    public IChainChooser? chooser;
+
     private readonly List<Vector2> _waypoints = [];
     private readonly List<Button> _buttons = [];
     private Morvel.Platform.UI.Graphic? _tap;
@@ -45,7 +48,7 @@ public sealed class AutoPlayer : Component
     /// <summary>True while a chain is being drawn.</summary>
     public bool IsDrawing => _waypoints.Count > 0;
 
-    protected override void OnCreated() => _planner = PlayerModels.Create(model, seed);
+    protected override void OnCreated() => _planner = chooser ?? PlayerModels.Create(model, seed);
 
     protected override void OnDisabled()
     {

@@ -40,9 +40,11 @@ public sealed class LegalChains
         _controller = controller;
         Count = 0;
         _cellsUsed = 0;
-        foreach (Cell? cell in controller.Grid.Cells)
+        IReadOnlyList<Cell?> cells = controller.Grid.Cells;
+        // By index: walking the list through its interface would allocate an enumerator per move.
+        for (int i = 0; i < cells.Count; i++)
         {
-            if (cell?.Entity is not Arrow start || !Selectable(start)) continue;
+            if (cells[i]?.Entity is not Arrow start || !Selectable(start)) continue;
             _pathLength = 0;
             _onPath.Clear();
             Extend(start, start);

@@ -20,7 +20,8 @@ internal sealed class ShownLesson
         Path = null;
         Pending = false;
         _fingers.Clear();
-        foreach (SceneObject root in scene.Roots) root.GetComponentsInChildren(_fingers, includeInactive: false);
+        IReadOnlyList<SceneObject> roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_fingers, includeInactive: false);
         foreach (TutorialFingerBase finger in _fingers)
         {
             if (!finger.IsActive) continue;
