@@ -23,8 +23,9 @@ internal static class BalanceChart
 
     public static void Save(BalanceReport report, string path)
     {
-        double[] positions = [.. report.Levels.Select(l => (double)l.Position)];
-        string[] names = [.. report.Levels.Select(l => l.Name)];
+        // One step per level played; the names say where each stands in the main list.
+        double[] positions = [.. report.Levels.Select((_, i) => i + 1.0)];
+        string[] names = [.. report.Levels.Select(l => $"{l.Position} {l.Name}")];
         using Plot wins = Panel(report, positions, names, showNames: false,
             $"Win rate per level: clears on the level's own moves, {report.Runs} runs per model", "runs won (%)",
             result => 100.0 * result.WinRate);
@@ -61,7 +62,7 @@ internal static class BalanceChart
         plot.Title(title);
         plot.YLabel(yLabel);
         var ticks = new ScottPlot.TickGenerators.NumericManual();
-        for (int i = 0; i < positions.Length; i++) ticks.AddMajor(positions[i], showNames ? $"{positions[i]:0} {names[i]}" : "");
+        for (int i = 0; i < positions.Length; i++) ticks.AddMajor(positions[i], showNames ? names[i] : "");
         plot.Axes.Bottom.TickGenerator = ticks;
         plot.Axes.Bottom.TickLabelStyle.Rotation = -90;
         plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleRight;

@@ -23,6 +23,9 @@ public sealed record BalanceOptions
     /// <summary>Worker processes played side by side; 0 starts one per core.</summary>
     public int Workers { get; init; }
 
-    /// <summary>Game time after which a run that has neither cleared nor failed counts as a loss: ten minutes.</summary>
-    public int FrameLimit { get; init; } = 60 * 60 * 10;
+    /// <summary>Ten minutes of game time at 60 frames a second.</summary>
+    public const int DefaultFrameLimit = 60 * 60 * 10;
+
+    /// <summary>Frames after which a run that has neither cleared nor failed counts as a loss.</summary>
+    public int FrameLimit { get; init; } = DefaultFrameLimit;
 }

@@ -21,9 +21,9 @@ public static class BalanceRun
     {
         if (options.Runs < 1) throw new BalanceException($"runs must be at least 1, not {options.Runs}");
         if (options.Models.Count == 0) throw new BalanceException("no player model to play");
-        LevelData[] levels = LoadLevels(options);
-        var facts = new LevelFacts[levels.Length];
-        for (int i = 0; i < levels.Length; i++) facts[i] = LevelFacts.Of(levels[i], i + 1);
+        (LevelData Level, int Position)[] chosen = LoadLevels(options);
+        LevelData[] levels = [.. chosen.Select(c => c.Level)];
+        LevelFacts[] facts = [.. chosen.Select(c => LevelFacts.Of(c.Level, c.Position))];
         PlayerModel[] models = [.. options.Models.Distinct()];
 
         // Level by level, so levels finish in list order and the progress counts whole levels.
@@ -67,8 +67,8 @@ public static class BalanceRun
             {
                 try
                 {
-                    using var worker = WorkerProcess.Start(options.WorkerProgram, options.AssetRoot, options.FrameLimit, names);
-                    worker.Serve(Next, Describe, Done, errors.Enqueue);
+                    using var worker = WorkerProcess.Start(options.WorkerProgram);
+                    worker.Serve(options.AssetRoot, options.FrameLimit, names, Next, Describe, Done, errors.Enqueue);
                 }
                 catch (Exception e)
                 {
@@ -109,14 +109,14 @@ public static class BalanceRun
         return new BalanceReport(options.Runs, facts, results, watch.Elapsed, workers, warnings);
     }
 
-    private static LevelData[] LoadLevels(BalanceOptions options)
+    /// <summary>The levels to play in list order, each with its place in the main list, counted from 1.</summary>
+    private static (LevelData, int)[] LoadLevels(BalanceOptions options)
     {
         var library = new AssetLibrary(options.AssetRoot);
         if (!LevelAssets.TryLoadContainer(library, LevelAssets.MainLevels, out LevelDataContainer? main))
             throw new BalanceException($"the main level list under '{options.AssetRoot}' did not load");
-        if (options.Levels.Count == 0) return [.. main.levels];
         foreach (string name in options.Levels)
             if (!main.levels.Any(l => l.Name == name)) throw new BalanceException($"the main level list under '{options.AssetRoot}' has no level '{name}'");
-        return [.. main.levels.Where(l => options.Levels.Contains(l.Name))];
+        return [.. main.levels.Select((level, i) => (level, i + 1)).Where(p => options.Levels.Count == 0 || options.Levels.Contains(p.level.Name))];
     }
 }

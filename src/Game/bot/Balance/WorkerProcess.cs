@@ -12,11 +12,12 @@ internal sealed class WorkerProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _stderr = new();
+    private int _outstanding = -1;
 
     private WorkerProcess(Process process) => _process = process;
 
-    /// <summary>Starts <paramref name="program"/> as a worker and sends it what every run needs.</summary>
-    public static WorkerProcess Start(string program, string assetRoot, int frameLimit, IEnumerable<string> levelNames)
+    /// <summary>Starts <paramref name="program"/> as a worker.</summary>
+    public static WorkerProcess Start(string program)
     {
         ProcessStartInfo start = StartInfo(program);
         start.RedirectStandardInput = true;
@@ -31,36 +32,48 @@ internal sealed class WorkerProcess : IDisposable
             lock (worker._stderr) worker._stderr.AppendLine(e.Data);
         };
         process.BeginErrorReadLine();
-        process.StandardInput.WriteLine(assetRoot);
-        process.StandardInput.WriteLine(frameLimit.ToString(CultureInfo.InvariantCulture));
-        process.StandardInput.WriteLine(string.Join('\t', levelNames));
         return worker;
     }
 
     /// <summary>
-    /// Hands out runs from <paramref name="next"/> until it gives -1, telling <paramref name="done"/>
-    /// of each result and <paramref name="error"/> of each error the game logged; returns when the
-    /// worker has exited.
+    /// Sends what every run needs, then hands out runs from <paramref name="next"/> until it gives
+    /// -1, telling <paramref name="done"/> of each result and <paramref name="error"/> of each error
+    /// the game logged; returns once the worker has exited having played every run it was handed.
     /// </summary>
     /// <param name="describe">The "model level seed" line of a run.</param>
-    public void Serve(Func<int> next, Func<int, string> describe, Action<int, int, int> done, Action<string> error)
+    /// <exception cref="BalanceException">The worker stopped early or answered nonsense; with what it wrote to its error stream.</exception>
+    public void Serve(string assetRoot, int frameLimit, IEnumerable<string> levelNames,
+        Func<int> next, Func<int, string> describe, Action<int, int, int> done, Action<string> error)
     {
         try
         {
+            StreamWriter input = _process.StandardInput;
+            input.WriteLine(assetRoot);
+            input.WriteLine(frameLimit.ToString(CultureInfo.InvariantCulture));
+            input.WriteLine(string.Join('\t', levelNames));
             Talk(next, describe, done, error);
+        }
+        catch (IOException)
+        {
+            // The pipe broke: the worker has gone, and its exit code and error stream say why.
         }
         catch
         {
             if (!_process.HasExited) _process.Kill();
             throw;
         }
+        _process.WaitForExit();
+        if (_process.ExitCode == 0 && _outstanding < 0) return;
+        string stderr;
+        lock (_stderr) stderr = _stderr.ToString().Trim();
+        throw new BalanceException($"a worker stopped (exit code {_process.ExitCode}){(stderr.Length > 0 ? ": " + stderr : "")}");
     }
 
     public void Dispose() => _process.Dispose();
 
     private void Talk(Func<int> next, Func<int, string> describe, Action<int, int, int> done, Action<string> error)
     {
-        int outstanding = Send(next(), describe);
+        Send(next(), describe);
         for (string? line = _process.StandardOutput.ReadLine(); line != null; line = _process.StandardOutput.ReadLine())
         {
             if (line.StartsWith("error ", StringComparison.Ordinal))
@@ -69,32 +82,26 @@ internal sealed class WorkerProcess : IDisposable
                 continue;
             }
             string[] parts = line.Split(' ');
-            if (parts.Length != 4 || parts[0] != "done") throw new BalanceException($"a worker answered '{line}'");
-            done(Parse(parts[1]), Parse(parts[2]), Parse(parts[3]));
-            outstanding = Send(next(), describe);
-        }
-        _process.WaitForExit();
-        if (_process.ExitCode != 0 || outstanding >= 0)
-        {
-            string stderr;
-            lock (_stderr) stderr = _stderr.ToString().Trim();
-            throw new BalanceException($"a worker stopped (exit code {_process.ExitCode}){(stderr.Length > 0 ? ": " + stderr : "")}");
+            if (parts.Length != 4 || parts[0] != "done" || Parse(parts[1]) != _outstanding) throw new BalanceException($"a worker answered '{line}'");
+            done(_outstanding, Parse(parts[2]), Parse(parts[3]));
+            Send(next(), describe);
         }
     }
 
-    /// <summary>Sends run <paramref name="job"/>, or the end of the input when it is -1; returns what was sent.</summary>
-    private int Send(int job, Func<int, string> describe)
+    /// <summary>Sends run <paramref name="job"/>, or the end of the input when it is -1.</summary>
+    private void Send(int job, Func<int, string> describe)
     {
-        if (job < 0) _process.StandardInput.Close();
-        else
+        _outstanding = job;
+        if (job < 0)
         {
-            _process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{job} {describe(job)}"));
-            _process.StandardInput.Flush();
+            _process.StandardInput.Close();
+            return;
         }
-        return job;
+        _process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{job} {describe(job)}"));
+        _process.StandardInput.Flush();
     }
 
-    private static int Parse(string number) => int.Parse(number, CultureInfo.InvariantCulture);
+    private static int Parse(string number) => int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : int.MinValue;
 
     private static ProcessStartInfo StartInfo(string program)
     {
