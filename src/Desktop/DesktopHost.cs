@@ -26,6 +26,12 @@ internal sealed class DesktopHost
     /// <summary>The celebration's shells are up and crackling this long after the level is cleared.</summary>
     private const int ClearSettleFrames = 25;
 
+    /// <summary>Coins this many frames into their flights have trails behind them.</summary>
+    private const int CoinsSettleFrames = 22;
+
+    /// <summary>Enough coins in flight at once to read as a burst.</summary>
+    private const int CoinsInFlightForScreenshot = 4;
+
     private readonly HostOptions _options;
     private int _screenUpFrames;
     private bool _levelCleared;
@@ -84,6 +90,7 @@ internal sealed class DesktopHost
             world.Scene.CreateObject("Auto Player").AddComponent(bot);
             Log.Info($"The built-in player is playing (seed {bot.seed}).");
         }
+        if (_options.CoinBurst is int burst) world.Scene.CreateObject("Coin Burst").AddComponent(new RepeatingCoinBurst { coinCount = burst });
         LevelController.LevelInfoDelegate onCleared = (_, _) => _levelCleared = true;
         LevelController.LevelClearStart += onCleared;
         try
@@ -145,9 +152,10 @@ internal sealed class DesktopHost
             Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(112, 172, 218, 255), new Color(50, 86, 150, 255));
             renderer.Draw(world.Scene, camera);
             ui.Draw(world.Scene, width, height);
+            renderer.DrawOverlay(camera);
 
             _screenUpFrames = ScreenShowing(world) ? _screenUpFrames + 1 : 0;
-            int settle = _options.ScreenshotAt == "clear" ? ClearSettleFrames : ScreenSettleFrames;
+            int settle = _options.ScreenshotAt switch { "clear" => ClearSettleFrames, "coins" => CoinsSettleFrames, _ => ScreenSettleFrames };
             bool screenReady = _options.ScreenshotAt != null && _screenUpFrames >= settle;
             bool last = screenReady || (_options.Frames is { } frames && frame + 1 >= frames);
             if (last && _options.Screenshot != null) screenshotSaved = SaveScreenshot(_options.Screenshot);
@@ -246,6 +254,9 @@ internal sealed class DesktopHost
                 return GameManager.CurrentState == GameState.EndLose;
             case "clear":
                 return _levelCleared;
+            case "coins":
+                return world.Coins is { } coins
+                    && (coins.flyingObjSpawner?.CoinsInFlight ?? 0) + (coins.endWinFlyingObjSpawner?.CoinsInFlight ?? 0) >= CoinsInFlightForScreenshot;
             case "offer":
                 _banner ??= FindBanner(world);
                 return _banner is { IsOffering: true };

@@ -24,8 +24,11 @@ public sealed class HostOptions
           --levels N           pad the main list to N levels with copies of the shipped ones (list stress test)
           --scroll-test        keep scrolling the home screen's level list up and down (with --stats)
           --screenshot-at S    with --screenshot: save it once the screen S (win, lose, offer) has been up
-                               for a moment, or the level's clear celebration (clear) is in the air,
-                               then exit; --frames still ends the run if S never comes
+                               for a moment, the level's clear celebration (clear) is in the air, or
+                               a burst of coins (coins) is on its way to the counter, then exit;
+                               --frames still ends the run if S never comes
+          --coin-burst N       keep a burst of N coins flying from the middle of the board to the counter,
+                               the next thrown as the last one lands (with --stats)
           --size WxH           open the window at this size (default 540x960)
           --hand-cursor        show a pointing hand with a ripple at each press instead of the pointer
                                (for recording footage of play)
@@ -49,6 +52,7 @@ public sealed class HostOptions
     public bool ScrollTest { get; private set; }
     public string? ScreenshotAt { get; private set; }
     public bool Fast { get; private set; }
+    public int? CoinBurst { get; private set; }
     public bool HandCursor { get; private set; }
     public bool Debug { get; private set; }
     public int Seed { get; private set; } = 1;
@@ -94,7 +98,12 @@ public sealed class HostOptions
                     break;
                 case "--screenshot-at":
                     options.ScreenshotAt = Next();
-                    if (options.ScreenshotAt is not ("win" or "lose" or "offer" or "clear")) return Fail($"{arg} needs win, lose, offer or clear.", out error);
+                    if (options.ScreenshotAt is not ("win" or "lose" or "offer" or "clear" or "coins")) return Fail($"{arg} needs win, lose, offer, clear or coins.", out error);
+                    break;
+                case "--coin-burst":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int coins) || coins < 1 || coins > FlyingObjSpawnTweenSettings.MaxFlyingObjAmount)
+                        return Fail($"{arg} needs a whole number from 1 to {FlyingObjSpawnTweenSettings.MaxFlyingObjAmount}.", out error);
+                    options.CoinBurst = coins;
                     break;
                 case "--home":
                     options.Home = true;

@@ -11,8 +11,9 @@ namespace Morvel.Desktop;
 
 /// <summary>
 /// Draws the 3D part of a scene: every active mesh and sprite renderer, opaque first, then the
-/// transparent ones far to near, lit by one directional light. Nothing is allocated per frame
-/// once every sprite size has been seen.
+/// transparent ones far to near, lit by one directional light. Objects marked
+/// <see cref="DrawnOverInterface"/> wait for <see cref="DrawOverlay"/>, after the interface.
+/// Nothing is allocated per frame once every sprite size has been seen.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -34,6 +35,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new(256);
     private readonly List<ParticleSystem> _particles = new(64);
     private readonly List<TrailRenderer> _trails = new(16);
+    private readonly List<DrawItem> _overlay = new(256);
+    private readonly List<OverlayGroup> _overlayGroups = new(64);
+    private readonly List<TrailRenderer> _overlayTrails = new(64);
+    private readonly OverlayPainter _painter = new();
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     // Separate buffers, so filling the second never waits for the first one's draw to finish.
@@ -41,6 +46,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GeometryBatch _transparentBatch = new();
     private Vector3 _eye;
     private Vector3 _forward;
+
+    /// <summary>One marked object and everything under it: <see cref="_overlay"/> from Start, Count items.</summary>
+    private readonly record struct OverlayGroup(int Start, int Count, float Depth);
+
+    private static readonly Comparison<OverlayGroup> GroupsFarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     public int DrawCalls => _batch.DrawCalls + _transparentBatch.DrawCalls;
     public int Triangles { get; private set; }
@@ -55,8 +65,11 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _particles.Clear();
         _trails.Clear();
+        _overlay.Clear();
+        _overlayGroups.Clear();
+        _overlayTrails.Clear();
         IReadOnlyList<SceneObject> roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], overlay: false);
         _transparent.Sort(FarToNearOrder);
 
         var rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
@@ -75,37 +88,64 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void Collect(SceneObject node)
+    private void Collect(SceneObject node, bool overlay)
     {
         // Canvases hold thousands of UI objects and no solids: the UI pass draws them.
         if (!node.ActiveSelf || node.GetComponent<Morvel.Platform.UI.Canvas>() != null) return;
+        bool opensGroup = !overlay && node.GetComponent<DrawnOverInterface>() is { Enabled: true };
+        int groupStart = _overlay.Count;
+        overlay |= opensGroup;
         IReadOnlyList<Component> components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } renderer:
-                    Add(new DrawItem(node.Transform, mesh, renderer.Material.Color, renderer.Material.Unlit, Depth(node.Transform)), renderer.Transparent);
+                    Add(new DrawItem(node.Transform, mesh, renderer.Material.Color, renderer.Material.Unlit, Depth(node.Transform)), renderer.Transparent, overlay);
                     break;
                 case ParticleSystem { Enabled: true, ParticleCount: > 0 } system:
                     _particles.Add(system);
                     break;
                 case TrailRenderer { Enabled: true, PointCount: > 1 } trail:
-                    _trails.Add(trail);
+                    (overlay ? _overlayTrails : _trails).Add(trail);
                     break;
                 case SpriteRenderer { Enabled: true } sprite:
-                    Add(new DrawItem(node.Transform, SpriteMeshes.For(sprite), sprite.Color, false, Depth(node.Transform)), sprite.Transparent);
+                    Add(new DrawItem(node.Transform, SpriteMeshes.For(sprite), sprite.Color, false, Depth(node.Transform)), sprite.Transparent, overlay);
                     break;
             }
         }
         Transform t = node.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, overlay);
+        if (opensGroup && _overlay.Count > groupStart)
+            _overlayGroups.Add(new OverlayGroup(groupStart, _overlay.Count - groupStart, Depth(t)));
     }
 
-    private void Add(DrawItem item, bool transparent)
+    private void Add(DrawItem item, bool transparent, bool overlay)
     {
         if (item.Color.a <= 0.001f) return;
-        (transparent || item.Color.a < 0.999f ? _transparent : _opaque).Add(item);
+        if (overlay) _overlay.Add(item);
+        else (transparent || item.Color.a < 0.999f ? _transparent : _opaque).Add(item);
+    }
+
+    /// <summary>
+    /// What <see cref="Draw"/> held back for after the interface: the trails first, then each marked
+    /// group far to near, in its own order, painted into the interface's batch.
+    /// </summary>
+    public void DrawOverlay(Camera camera)
+    {
+        if (_overlayGroups.Count == 0 && _overlayTrails.Count == 0) return;
+        _overlayGroups.Sort(GroupsFarToNear);
+        _painter.Begin(camera);
+        foreach (TrailRenderer trail in _overlayTrails) _painter.Trail(trail);
+        foreach (OverlayGroup group in _overlayGroups)
+        {
+            for (int i = group.Start; i < group.Start + group.Count; i++)
+            {
+                DrawItem item = _overlay[i];
+                _painter.Mesh(item.Transform, item.Mesh, item.Color, item.Unlit);
+                Triangles += item.Mesh.TriangleCount;
+            }
+        }
     }
 
     private float Depth(Transform t) => Vector3.Dot(t.Position - _eye, _forward);
@@ -118,24 +158,13 @@ internal sealed class SceneRenderer : IDisposable
         ReadOnlySpan<Vector3> vertices = mesh.VertexSpan;
         ReadOnlySpan<Vector3> normals = mesh.NormalSpan;
         ReadOnlySpan<int> indices = mesh.IndexSpan;
-        Morvel.Platform.Color c = item.Color;
-        byte alpha = Channel(c.a);
-        var flat = new Color(Channel(c.r), Channel(c.g), Channel(c.b), alpha);
+        Color flat = Flat(item.Color);
         batch.Reserve(indices.Length);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], d = indices[i + 2];
-            Color color = flat;
-            if (!item.Unlit)
-            {
-                // Every triangle is flat, so its first vertex's normal is the face's.
-                Vector3 n = Vector3.TransformNormal(normals[a], world);
-                float length = n.Length();
-                float facing = length > 1e-6f ? Vector3.Dot(n, LightDirection) / length : 0f;
-                // A little light from below-behind keeps the shadowed sides from going flat.
-                float shade = 0.58f + 0.5f * MathF.Max(-facing, 0f) + 0.15f * MathF.Max(facing, 0f);
-                color = new Color(Channel(c.r * shade), Channel(c.g * shade), Channel(c.b * shade), alpha);
-            }
+            // Every triangle is flat, so its first vertex's normal is the face's.
+            Color color = item.Unlit ? flat : Shaded(Vector3.TransformNormal(normals[a], world), item.Color);
             batch.Add(Mirrored(vertices[a], world), color);
             batch.Add(Mirrored(vertices[b], world), color);
             batch.Add(Mirrored(vertices[d], world), color);
@@ -227,7 +256,7 @@ internal sealed class SceneRenderer : IDisposable
         Band(batch, a, b, b + side, a + side, ca, cb, eb, ea);
     }
 
-    private const float TrailWidening = 1.35f;
+    internal const float TrailWidening = 1.35f;
 
     /// <summary>Two triangles with a colour at each corner, in both windings so the band shows whichever way it turns.</summary>
     private static void Band(GeometryBatch batch, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colorA, Color colorB, Color colorC, Color colorD)
@@ -238,6 +267,18 @@ internal sealed class SceneRenderer : IDisposable
         batch.Add(ra, colorA); batch.Add(rc, colorC); batch.Add(rd, colorD);
         batch.Add(ra, colorA); batch.Add(rc, colorC); batch.Add(rb, colorB);
         batch.Add(ra, colorA); batch.Add(rd, colorD); batch.Add(rc, colorC);
+    }
+
+    internal static Color Flat(Morvel.Platform.Color c) => new(Channel(c.r), Channel(c.g), Channel(c.b), Channel(c.a));
+
+    /// <summary>The colour of a face whose world normal is <paramref name="normal"/>, lit by the one light.</summary>
+    internal static Color Shaded(Vector3 normal, Morvel.Platform.Color c)
+    {
+        float length = normal.Length();
+        float facing = length > 1e-6f ? Vector3.Dot(normal, LightDirection) / length : 0f;
+        // A little light from below-behind keeps the shadowed sides from going flat.
+        float shade = 0.58f + 0.5f * MathF.Max(-facing, 0f) + 0.15f * MathF.Max(facing, 0f);
+        return new Color(Channel(c.r * shade), Channel(c.g * shade), Channel(c.b * shade), Channel(c.a));
     }
 
     private static Vector3 Mirrored(Vector3 local, in Matrix4x4 world)

@@ -17,11 +17,13 @@ public sealed class GameSettings
     public const string MatchCountEntityTypesName = "MatchCountEntityTypes";
     public const string EntityColorSettingsName = "EntityColorSettings";
     public const string EntityTemplateDataName = "EntityTemplateData";
+    public const string SpendingSettingsName = "SpendingSettings";
 
     public EntitySettings EntitySettings { get; private init; } = new();
     public BoardSettings BoardSettings { get; private init; } = new();
     public MatchCountEntityTypes MatchCountEntityTypes { get; private init; } = DefaultThresholds();
     public EntityColorSettings EntityColorSettings { get; private init; } = DefaultColors();
+    public SpendingSettings SpendingSettings { get; private init; } = new();
 
     public static GameSettings Load(AssetLibrary library) => new()
     {
@@ -29,6 +31,7 @@ public sealed class GameSettings
         BoardSettings = library.TryLoad(BoardSettingsName, out BoardSettings board) ? board : new BoardSettings(),
         MatchCountEntityTypes = library.TryLoad(MatchCountEntityTypesName, out MatchCountEntityTypes counts) ? counts : DefaultThresholds(),
         EntityColorSettings = library.TryLoad(EntityColorSettingsName, out EntityColorTable colors) ? colors.ToSettings() : DefaultColors(),
+        SpendingSettings = library.TryLoad(SpendingSettingsName, out SpendingSettings spending) ? spending : new SpendingSettings(),
     };
 
     /// <summary>

@@ -31,6 +31,7 @@ public sealed class GameWorld : IDisposable
     public CameraController CameraController { get; private set; } = null!;
     public PlayerController PlayerController { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
+    public UIFlyingObjController? Coins { get; private set; }
     public LevelDataContainer MainLevels { get; private set; } = new([]);
     public LevelWidgets Widgets { get; private set; } = null!;
 
@@ -92,6 +93,7 @@ public sealed class GameWorld : IDisposable
         // at the same point of the frame as the board.
         new UIInputModule(Scene).Listen(Scene.Input.Fingers);
         UIManager = PageBuilder.CreateUIManager(Scene, "UI", BuildPage);
+        Coins = CoinsBuilder.Build(Scene, Assets, UIManager.Transform);
         TutorialBuilder.Build(Scene, Assets);
     }
 
@@ -118,7 +120,7 @@ public sealed class GameWorld : IDisposable
                 HomeScreen.Build(Scene, page);
                 break;
             case GameState.InGame:
-                InGameScreen.Build(Scene, page, Settings.EntityColorSettings);
+                InGameScreen.Build(Scene, page, Settings.EntityColorSettings, Settings.SpendingSettings);
                 // The offer of more moves opens over the board, while the game stays in play.
                 LoseBannerPopup.Build(Scene, page.Transform);
                 Widgets = LevelWidgetsBuilder.Build(Scene, page.Transform, Settings.EntityColorSettings, InGameScreen.PanelBand, InGameScreen.ButtonBand, MainLevels.Count);

@@ -50,6 +50,14 @@ public class Arrow : Entity
         PlayTrailFX();
     }
 
+    /// <summary>An explosive arrow shows its trail, as it did since its merge.</summary>
+    public override void RestoreState(int hitPoints, bool isExplosive)
+    {
+        base.RestoreState(hitPoints, isExplosive);
+        if (isExplosive) PlayTrailFX();
+        else StopTrailFX();
+    }
+
     public bool IsSelectionCompatible(Arrow other) => Data.Type == other.Data.Type && Data.color == other.Data.color;
 
     protected override bool MatchAnimation_Implementation(out Tween tween)

@@ -17,6 +17,13 @@ public sealed class BoxHard : Entity
     {
     }
 
+    /// <summary>The shell stands while more than one hit is left, as after the hits that were taken.</summary>
+    public override void RestoreState(int hitPoints, bool isExplosive)
+    {
+        base.RestoreState(hitPoints, isExplosive);
+        SetOuterLayer(hitPoints > 1);
+    }
+
     public void SetOuterLayer(bool visible)
     {
         foreach (SceneObject part in outerLayer) part.SetActive(visible);

@@ -198,6 +198,18 @@ public abstract class Entity : Component, IPoolable
 
     public void Hit() => HitPoints--;
 
+    /// <summary>
+    /// Gives a piece spawned without its appear animation the state it had when the board was
+    /// saved: its hit points and explosive flag, full size, and selectable, as a piece at rest is.
+    /// </summary>
+    public virtual void RestoreState(int hitPoints, bool isExplosive)
+    {
+        HitPoints = hitPoints;
+        IsExplosive = isExplosive;
+        modelParent.LocalScale = Vector3.One;
+        Interactable = true;
+    }
+
     public bool CanMatch() => IsExplosive;
 
     public void SetMergeScale(int index) => modelParent.LocalScale = Uniform(1f + entitySettings.MergeScaleMultiplier * index);

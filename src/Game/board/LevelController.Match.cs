@@ -9,6 +9,9 @@ public sealed partial class LevelController
     /// <summary>Raised each time a queued piece fires, after its hits are scheduled and before any lands.</summary>
     public static event Action<EntityMatchData>? OnMatchStart;
 
+    // Hits scheduled whose objective count has not landed yet: the board is not settled before.
+    private int _hitsOnTheirWay;
+
     /// <summary>Takes the next piece from the fire queue; a piece that would hit the player's chain leaves the queue without firing.</summary>
     public bool CanDoAutoMatch(out EntityMatchData entityMatchData)
     {
@@ -85,9 +88,12 @@ public sealed partial class LevelController
         }
         void OnHitLands()
         {
+            _hitsOnTheirWay--;
             _levelData?.UpdateObjectives(entity);
             if (WinCondition()) StartClearingLevel();
         }
-        return entity.DoMatchAnimation(delay, out tween, OnHitLands, onComplete);
+        if (!entity.DoMatchAnimation(delay, out tween, OnHitLands, onComplete)) return false;
+        _hitsOnTheirWay++;
+        return true;
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class LevelController
             return;
         }
 
+        RememberBoardBeforeMove(copy);
         _levelData?.DecrementMoveCount();
         Entity? matchEntity = _previewEntity;
         if (copy.ItemCount > 2 && matchEntity == null)

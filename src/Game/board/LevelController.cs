@@ -104,6 +104,17 @@ public sealed partial class LevelController : SingletonComponent<LevelController
 
     public void UnloadLevel()
     {
+        TearDownPieces();
+        Grid.Reset();
+        ForgetLastMove();
+    }
+
+    /// <summary>
+    /// Stops everything playing on the board and sends every piece back to the pool, leaving the
+    /// cells in place. No gameplay callback runs afterwards: their animations are killed, not completed.
+    /// </summary>
+    private void TearDownPieces()
+    {
         _isSolvingBoard = false;
         if (_solveRoutine != null)
         {
@@ -114,10 +125,10 @@ public sealed partial class LevelController : SingletonComponent<LevelController
         DespawnPreviewEntity();
         DespawnEntities();
         _cellHighlighter.Reset();
-        Grid.Reset();
         _matchQueue.Clear();
         Tweens.Kill(Constants.TWEEN_ID_GAMEPLAY, complete: false);
         _isMerging = false;
+        _hitsOnTheirWay = 0;
     }
 
     /// <summary>Creates one piece from its template; returns its spawn animation (none when immediate or when no template exists).</summary>

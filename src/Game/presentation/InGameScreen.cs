@@ -9,7 +9,8 @@ using Image = Morvel.Platform.UI.Image;
 /// <summary>
 /// Fills the page of the <see cref="GameState.InGame"/> state for the 1080 × 1920 reference
 /// canvas: the objectives panel and move counter across the top, the home and replay buttons in
-/// the bottom corners with the level's number between them. Everything stays in two bands, one
+/// the bottom corners, the undo and more-moves purchases inside them and the level's number in
+/// the middle. Everything stays in two bands, one
 /// across the top and one across the bottom, that the board camera keeps free of the board.
 /// </summary>
 public static class InGameScreen
@@ -36,7 +37,7 @@ public static class InGameScreen
     /// The screen is one template, so every field is in place before any of its components is
     /// created, whether or not the page itself is still being built.
     /// </remarks>
-    public static ObjectivesUI Build(Scene scene, UIPage page, EntityColorSettings colors)
+    public static ObjectivesUI Build(Scene scene, UIPage page, EntityColorSettings colors, SpendingSettings? spending = null)
     {
         ObjectivesUI panel = null!;
         var template = new Template("InGame Screen", root =>
@@ -45,7 +46,9 @@ public static class InGameScreen
             float centreY = BottomMargin + ButtonSize.Y * 0.5f;
             Image home = AddButton<GoHomeButton>(scene, root.Transform, "Home Button", new Vector2(0f, 0f), new Vector2(ButtonMargin + ButtonSize.X * 0.5f, centreY), "⌂");
             Image replay = AddButton<InGameRestartButton>(scene, root.Transform, "Replay Button", new Vector2(1f, 0f), new Vector2(-(ButtonMargin + ButtonSize.X * 0.5f), centreY), "↻");
+            SpendingButtonsBuilder.Build(scene, root.Transform, spending ?? new SpendingSettings(), ButtonSize, ButtonMargin, centreY);
             AddLevelNumber(scene, root.Transform, centreY);
+            CoinCounterBuilder.BuildInLevel(scene, root.Transform, PanelBand + LevelWidgetsBuilder.TopRowCentre);
             // Drawn over the buttons and the label, which so appear as it fades, and under the panel.
             Image backdrop = Paint(Filling(scene, root.Transform, "Backdrop"), HudStyle.Backdrop);
             panel = ObjectivesPanelBuilder.Build(scene, root.Transform, colors, backdrop, home, replay);
@@ -71,7 +74,8 @@ public static class InGameScreen
     private static void AddLevelNumber(Scene scene, Transform parent, float centreY)
     {
         Vector2 bottom = new(0.5f, 0f);
-        RectTransform rect = Element(scene, parent, "Level Number", bottom, new Vector2(0.5f), new Vector2(560f, 96f), new Vector2(0f, centreY));
+        float width = SpendingButtonsBuilder.SpaceBetween(ButtonSize, ButtonMargin);
+        RectTransform rect = Element(scene, parent, "Level Number", bottom, new Vector2(0.5f), new Vector2(width, 96f), new Vector2(0f, centreY));
         Emphasised(Label(rect, "", HudStyle.LevelSize, HudStyle.Number));
         rect.SceneObject.AddComponent<LevelNumberUI>();
     }

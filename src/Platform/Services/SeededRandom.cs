@@ -29,6 +29,22 @@ public sealed class SeededRandom : IRandomSource
         (_s0, _s1, _s2, _s3) = (s0, s1, s2, s3);
     }
 
+    /// <summary>Where the sequence stands: restoring it makes the generator repeat every draw made since.</summary>
+    public readonly record struct State(uint S0, uint S1, uint S2, uint S3);
+
+    public State SaveState() => new(_s0, _s1, _s2, _s3);
+
+    /// <summary>
+    /// Goes back (or forward) to a point saved by <see cref="SaveState"/>. The all-zero state is
+    /// refused: the generator could never leave it, and no saved state can be it.
+    /// </summary>
+    public void RestoreState(State state)
+    {
+        if ((state.S0 | state.S1 | state.S2 | state.S3) == 0)
+            throw new ArgumentException("The all-zero state is not a state of this generator.", nameof(state));
+        (_s0, _s1, _s2, _s3) = (state.S0, state.S1, state.S2, state.S3);
+    }
+
     /// <summary>The next 32 raw bits.</summary>
     public uint NextUInt()
     {

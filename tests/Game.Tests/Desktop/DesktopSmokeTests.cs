@@ -47,6 +47,39 @@ public sealed class DesktopSmokeTests : IDisposable
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>
+    /// Twenty coins thrown from the middle of the largest board, photographed on their way to the
+    /// counter: the board at rest shows no coin gold anywhere (its yellow is a lighter hue, its
+    /// crates a darker one), nor do the trails alone, so gold pixels away from the counter's own
+    /// icon are the coins' faces, drawn turned towards the viewer.
+    /// </summary>
+    [XvfbFact]
+    public void A_burst_of_coins_is_drawn_in_coin_gold()
+    {
+        string shot = Path.Combine(_folder, "coins.png");
+        (int exitCode, string output) = RunDesktop("--level", "14", "--coin-burst", "20", "--frames", "900", "--screenshot", shot,
+            "--screenshot-at", "coins", "--data-dir", Path.Combine(_folder, "data"), "--size", "540x960");
+
+        Assert.True(exitCode == 0, output);
+        PngImage image = PngImage.Load(shot);
+        using var screen = new Presentation.LevelScreen(540, 960);
+        screen.LoadAndSettle(screen.T.MainLevel(14));
+        Morvel.Platform.UI.Rect counter = screen.T.World.Scene.Find(CoinCounterBuilder.InLevelName)!.GetComponent<Morvel.Platform.UI.RectTransform>()!.ScreenRect;
+
+        int gold = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (x < counter.XMax + 8 && y > counter.Y - 8) continue;
+                (float h, float s, float v) = image.AtScreen(x, y).ToHsv();
+                // The faces' own gold, lit: the trails' blended streaks come out paler or darker.
+                if (h is > 0.11f and < 0.135f && s > 0.78f && v > 0.9f) gold++;
+            }
+        }
+        Assert.True(gold > 600, $"coin-gold pixels away from the counter: {gold}");
+    }
+
     [XvfbFact]
     public void The_first_level_is_drawn_where_the_camera_puts_it()
     {

@@ -30,6 +30,7 @@ public sealed class SettingsFilesTests : IDisposable
         GameSettings.BoardSettingsName => settings.BoardSettings,
         GameSettings.EntitySettingsName => settings.EntitySettings,
         GameSettings.MatchCountEntityTypesName => settings.MatchCountEntityTypes,
+        GameSettings.SpendingSettingsName => settings.SpendingSettings,
         _ => throw new ArgumentOutOfRangeException(nameof(asset), asset, "not a settings asset of these tests"),
     };
 
@@ -60,6 +61,10 @@ public sealed class SettingsFilesTests : IDisposable
     [InlineData("MatchCountEntityTypes", """{"forwardArrow": 2}""", "forwardArrow is 2, outside 3 to 3; using the default 3", """{"forwardArrow": 3}""")]
     [InlineData("MatchCountEntityTypes", """{"plusArrow": 100000}""", "plusArrow is 100000, outside 3 to 1024; using the default 5", """{"plusArrow": 5}""")]
     [InlineData("MatchCountEntityTypes", """{"mirrorArrow": 9, "plusArrow": 6}""", "plusArrow is 6, below mirrorArrow 9, but the thresholds must rise", """{"mirrorArrow": 4, "plusArrow": 5}""")]
+    [InlineData("SpendingSettings", """{"undoCost": -30}""", "undoCost is -30, outside 1 to 100000; using the default 150", """{"undoCost": 150}""")]
+    [InlineData("SpendingSettings", """{"moreMovesCost": 0}""", "moreMovesCost is 0, outside 1 to 100000; using the default 300", """{"moreMovesCost": 300}""")]
+    [InlineData("SpendingSettings", """{"moreMovesCount": 500}""", "moreMovesCount is 500, outside 1 to 20; using the default 5", """{"moreMovesCount": 5}""")]
+    [InlineData("SpendingSettings", """{"undoCost": "cheap"}""", "undoCost is \"cheap\", which cannot be read", """{"undoCost": 150}""")]
     public void A_spoilt_member_is_one_error_naming_file_and_field_and_only_it_takes_its_default(string asset, string bad, string error, string used)
     {
         string path = Path.Combine(_root, "settings", asset + ".json");
@@ -82,7 +87,7 @@ public sealed class SettingsFilesTests : IDisposable
         using LogCapture log = Log.Capture();
         GameSettings settings = GameSettings.Load(new AssetLibrary(TestWorld.ShippedAssets));
         Assert.Empty(log.Errors);
-        foreach (string asset in new[] { GameSettings.BoardSettingsName, GameSettings.EntitySettingsName, GameSettings.MatchCountEntityTypesName })
+        foreach (string asset in new[] { GameSettings.BoardSettingsName, GameSettings.EntitySettingsName, GameSettings.MatchCountEntityTypesName, GameSettings.SpendingSettingsName })
         {
             object loaded = Loaded(settings, asset);
             Assert.Equal(WrittenFromText(loaded, File.ReadAllText(ShippedFile(asset))), Written(loaded));

@@ -132,4 +132,33 @@ public class SeededRandomTests
     {
         Assert.Equal(1.5f, new SeededRandom(11).Range(1.5f, 1.5f));
     }
+
+    [Fact]
+    public void RestoredStateRepeatsEveryDrawMadeSinceItWasSaved()
+    {
+        var random = new SeededRandom(12);
+        random.Range(0, 5);
+        SeededRandom.State saved = random.SaveState();
+
+        int[] first = Enumerable.Range(0, 20).Select(_ => random.Range(0, 1000)).ToArray();
+        random.RestoreState(saved);
+        int[] again = Enumerable.Range(0, 20).Select(_ => random.Range(0, 1000)).ToArray();
+
+        Assert.Equal(first, again);
+        // A second generator brought to the same state follows the same sequence, so the state is all there is.
+        var other = new SeededRandom(99);
+        other.RestoreState(saved);
+        Assert.Equal(first, Enumerable.Range(0, 20).Select(_ => other.Range(0, 1000)));
+    }
+
+    [Fact]
+    public void TheAllZeroStateIsRefusedAndLeavesTheGeneratorAsItWas()
+    {
+        var random = new SeededRandom(13);
+        SeededRandom.State before = random.SaveState();
+
+        Assert.Throws<ArgumentException>(() => random.RestoreState(new SeededRandom.State(0, 0, 0, 0)));
+
+        Assert.Equal(before, random.SaveState());
+    }
 }

@@ -48,6 +48,7 @@ public sealed class ObjectivesUI : Component
 
     private RectTransform _rectTransform = null!;
     private Tween _moveCountTween;
+    private readonly List<(SceneObject Image, Tween Flight)> _flights = [];
 
     /// <summary>Raised once per level load, when the opening presentation has ended.</summary>
     public static event Action? OnAnimationEnd;
@@ -63,6 +64,7 @@ public sealed class ObjectivesUI : Component
         LevelLoader.OnLoadLevelData += OnLoadLevelData;
         ObjectivesController.OnUpdate += OnObjectivesUpdate;
         LevelData.MoveCountUpdated += OnMoveCountUpdated;
+        LevelController.BoardRestored += OnBoardRestored;
     }
 
     protected override void OnDisabled()
@@ -70,6 +72,7 @@ public sealed class ObjectivesUI : Component
         LevelLoader.OnLoadLevelData -= OnLoadLevelData;
         ObjectivesController.OnUpdate -= OnObjectivesUpdate;
         LevelData.MoveCountUpdated -= OnMoveCountUpdated;
+        LevelController.BoardRestored -= OnBoardRestored;
     }
 
     public void OnLoadLevelData(LevelData levelData)
@@ -99,6 +102,24 @@ public sealed class ObjectivesUI : Component
             return;
         }
         SendImage(template, camera, entity, slot);
+    }
+
+    /// <summary>
+    /// After an undo every slot shows its restored count at once. Images still on their way
+    /// belong to the move that was taken back, so they are called off before they can count.
+    /// </summary>
+    public void OnBoardRestored(BoardSnapshot snapshot)
+    {
+        foreach ((SceneObject image, Tween flight) in _flights)
+        {
+            flight.Kill();
+            Scene.Pool.Return(image);
+        }
+        _flights.Clear();
+        foreach (ObjectiveUI slot in objectiveUIs)
+        {
+            if (slot.Objective != null) slot.UpdateAmount(slot.Objective.Remaining);
+        }
     }
 
     /// <summary>The first slot, active in the scene, that shows the objective for <paramref name="entityData"/>.</summary>
@@ -185,12 +206,24 @@ public sealed class ObjectivesUI : Component
         image.Transform.Position = start;
         Vector3 end = slot.Transform.Position;
         float duration = Vector3.Distance(start, end) * Scene.Input.Fingers.ScalingFactor / dynamicImageMoveSpeed;
-        image.Transform.TweenMove(end, duration)
+        Tween flight = image.Transform.TweenMove(end, duration)
             .SetEase(dynamicImageMoveEase)
             .OnComplete(() =>
             {
+                EndFlight(image);
                 slot.DynamicImageArrivedToDestination();
                 Scene.Pool.Return(image);
             });
+        _flights.Add((image, flight));
+    }
+
+    private void EndFlight(SceneObject image)
+    {
+        for (int i = 0; i < _flights.Count; i++)
+        {
+            if (_flights[i].Image != image) continue;
+            _flights.RemoveAt(i);
+            return;
+        }
     }
 }

@@ -23,6 +23,7 @@ public sealed class ScoreController : SingletonComponent<ScoreController>
         LevelLoader.OnLoadLevelData += OnLoadLevelData;
         LevelController.OnMergeStart += OnMergeStart;
         LevelController.OnMatchStart += OnMatchStart;
+        LevelController.BoardRestored += OnBoardRestored;
     }
 
     protected override void OnDisabled()
@@ -30,6 +31,7 @@ public sealed class ScoreController : SingletonComponent<ScoreController>
         LevelLoader.OnLoadLevelData -= OnLoadLevelData;
         LevelController.OnMergeStart -= OnMergeStart;
         LevelController.OnMatchStart -= OnMatchStart;
+        LevelController.BoardRestored -= OnBoardRestored;
     }
 
     public void OnLoadLevelData(LevelData levelData) => _score = 0;
@@ -37,6 +39,9 @@ public sealed class ScoreController : SingletonComponent<ScoreController>
     public void OnMergeStart(IReadOnlyList<Entity> entities, Entity? matchEntity) => AddPoints(entities.Count);
 
     public void OnMatchStart(EntityMatchData matchData) => AddPoints(matchData.AllEntities.Count);
+
+    /// <summary>An undone move takes its points back with it.</summary>
+    public void OnBoardRestored(BoardSnapshot snapshot) => _score = snapshot.Score;
 
     /// <summary>
     /// One draw for the whole event, from the unseeded source: the level's own generator must

@@ -20,6 +20,9 @@ public static class LevelWidgetsBuilder
     /// <summary>Canvas units the row under the objectives panel takes (the "?" button and its air).</summary>
     public const float TopRowHeight = RowGap + MenuButtonSide;
 
+    /// <summary>Canvas units from the row's top to its middle, where the "?" button's centre is (the coin counter lines up with it).</summary>
+    public const float TopRowCentre = RowGap + MenuButtonSide * 0.5f;
+
     /// <summary>Canvas units the progression row takes above the bottom band.</summary>
     public const float BottomRowHeight = ProgressionRowBuilder.Height;
 
