@@ -18,7 +18,8 @@ public static class BalanceTable
         text.WriteLine($"Every level of the main list played {report.Runs} times per player model (seeds 1 to {report.Runs}), headless through the game,");
         text.WriteLine("taking the out-of-moves offer while stars last. A win is a clear on the level's own moves (3 stars). The median");
         text.WriteLine("moves used is over the won runs (\"-\": none won). Stars is the mean rating over all runs: 3 won, 2 or 1 cleared");
-        text.WriteLine("after buying moves with stars, 0 failed.");
+        text.WriteLine("after buying moves with stars, 0 failed. Written by `dotnet run -c Release --project src/Tools -- balance --runs N --out DIR`");
+        text.WriteLine("(the chart beside it) or `dotnet run -c Release --project bench -- balance N`.");
         foreach (PlayerModel model in report.Models)
         {
             text.WriteLine();
