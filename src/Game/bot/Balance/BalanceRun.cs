@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Morvel.LevelManagement;
 using Morvel.Platform.Assets;
-using Morvel.Platform.Services;
 
 namespace Morvel.Balance;
 
