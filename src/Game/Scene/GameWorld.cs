@@ -34,6 +34,7 @@ public sealed class GameWorld : IDisposable
     public UIFlyingObjController? Coins { get; private set; }
     public LevelDataContainer MainLevels { get; private set; } = new([]);
     public LevelWidgets Widgets { get; private set; } = null!;
+    public UIPauseMenu PauseMenu { get; private set; } = null!;
 
     public static GameWorld Build(AssetLibrary assets)
     {
@@ -124,6 +125,7 @@ public sealed class GameWorld : IDisposable
                 // The offer of more moves opens over the board, while the game stays in play.
                 LoseBannerPopup.Build(Scene, page.Transform);
                 Widgets = LevelWidgetsBuilder.Build(Scene, page.Transform, Settings.EntityColorSettings, InGameScreen.PanelBand, InGameScreen.ButtonBand, MainLevels.Count);
+                PauseMenu = PauseMenuBuilder.Build(Scene, page.Transform, InGameScreen.PanelBand);
                 break;
             case GameState.EndWin:
                 EndWinScreen.Build(Scene, page);
