@@ -11,7 +11,7 @@ public static class SettingsGearButton
 
     public static Button Build(Scene scene, Transform page)
     {
-        Image face = UiKit.Box(scene, page, "Settings Button", 1f, 1f, new Vector2(Side), ScreenKit.CardColor, Side * 0.5f,
+        Image face = UiKit.Box(scene, page, "Settings Gear", 1f, 1f, new Vector2(Side), ScreenKit.CardColor, Side * 0.5f,
             new Vector2(-(Margin + Side * 0.5f), -(Margin + Side * 0.5f)));
         var button = face.SceneObject.AddComponent(new Button { PressedScale = 0.92f });
         // A toothed wheel of plain shapes: two crossed bars for the teeth, a disc, and the hole.
