@@ -22,6 +22,8 @@ public static class PauseMenuBuilder
     /// </summary>
     public static UIPauseMenu Build(Scene scene, Transform page, float topBand)
     {
+        // First, so that the menu's dimmed backdrop covers it.
+        Button pause = AddPauseButton(scene, page, topBand);
         UIPauseMenu menu = PageBuilder.CreatePopup<UIPauseMenu>(scene, page, "Pause Menu", BodySize, m =>
         {
             m.realTime = true;
@@ -34,11 +36,11 @@ public static class PauseMenuBuilder
             ScreenKit.FlowButton<GoHomeButton>(scene, card, "Home Button", HomeCaption, ButtonSize, new Vector2(0f, -350f), ScreenKit.Quiet, 56f);
         });
         menu.settings = SettingsPopupBuilder.Build(scene, page);
-        AddPauseButton(scene, page, topBand, menu);
+        pause.Clicked += menu.Pause;
         return menu;
     }
 
-    private static void AddPauseButton(Scene scene, Transform page, float topBand, UIPauseMenu menu)
+    private static Button AddPauseButton(Scene scene, Transform page, float topBand)
     {
         float side = LevelWidgetsBuilder.MenuButtonSide;
         var at = new Vector2(-(LevelWidgetsBuilder.RowSide + side * 1.5f + LevelWidgetsBuilder.RowSpacing), -(topBand + LevelWidgetsBuilder.TopRowCentre));
@@ -55,6 +57,6 @@ public static class PauseMenuBuilder
             RectTransform bar = Element(scene, rect.Transform, "Bar", new Vector2(0.5f), new Vector2(0.5f), new Vector2(18f, 46f), new Vector2(x, 0f));
             Paint(bar, HudStyle.Number, 5f).RaycastTarget = false;
         }
-        button.Clicked += menu.Pause;
+        return button;
     }
 }
