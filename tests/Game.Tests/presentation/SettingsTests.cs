@@ -76,4 +76,22 @@ public sealed class SettingsTests
         Assert.False(audio.MusicEnabled);
         Assert.False(audio.SoundEnabled);
     }
+
+    [Fact]
+    public void Colour_marks_hide_and_show_on_the_pieces_on_the_board_at_once()
+    {
+        using var b = new Morvel.Arrows.Tests.Board.BoardPlay();
+        b.Load(Morvel.Arrows.Tests.Board.BoardPlay.Level(3, 1, ["A,C1", "A,C2", "A,C3"]));
+        Morvel.Platform.Rendering.MeshRenderer[] marks = [.. b.T.World.Scene.Roots
+            .SelectMany(r => r.GetComponentsInChildren<ColourMark>())
+            .Select(m => m.GetComponent<Morvel.Platform.Rendering.MeshRenderer>()!)];
+        Assert.Equal(3, marks.Length);
+        Assert.All(marks, m => Assert.True(m.Enabled));
+
+        PlayerSettings.ColourMarks = false;
+        Assert.All(marks, m => Assert.False(m.Enabled));
+
+        PlayerSettings.ColourMarks = true;
+        Assert.All(marks, m => Assert.True(m.Enabled));
+    }
 }
