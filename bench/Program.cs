@@ -8,6 +8,7 @@ public static class Program
         ["sim"] = ("the built-in player plays the levels headless: speed and allocation", SimBenchmark.Run),
         ["balance"] = ("the built-in player plays each main level a few times: wins and moves used", BalanceBenchmark.Run),
         ["level_load"] = ("building the largest main level's board, warm", LevelLoadBenchmark.Run),
+        ["synth"] = ("rendering every sound effect and the music loop on one thread, cold and warm", SynthBenchmark.Run),
 
     };
 

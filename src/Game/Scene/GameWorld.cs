@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvel;
 using Morvel.LevelManagement;
 using Morvel.Platform.Assets;
+using Morvel.Platform.Audio;
 using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
 using Morvel.UI;
@@ -14,16 +15,19 @@ using Morvel.Platform.UI;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    private GameWorld(Scene scene, AssetLibrary assets, GameSettings settings)
+    private GameWorld(Scene scene, AssetLibrary assets, GameSettings settings, IAudio audio)
     {
         Scene = scene;
         Assets = assets;
         Settings = settings;
+        Audio = audio;
     }
 
     public Scene Scene { get; }
     public AssetLibrary Assets { get; }
     public GameSettings Settings { get; }
+    /// <summary>Where the game's sounds go: the host's sound device, or silence.</summary>
+    public IAudio Audio { get; }
     public LevelController LevelController { get; private set; } = null!;
     public LevelLoader LevelLoader { get; private set; } = null!;
     public GameManager GameManager { get; private set; } = null!;
@@ -36,11 +40,11 @@ public sealed class GameWorld : IDisposable
     public LevelWidgets Widgets { get; private set; } = null!;
     public UIPauseMenu PauseMenu { get; private set; } = null!;
 
-    public static GameWorld Build(AssetLibrary assets)
+    public static GameWorld Build(AssetLibrary assets, IAudio? audio = null)
     {
         SingletonRegistry.ResetAll();
         var scene = new Scene();
-        var world = new GameWorld(scene, assets, GameSettings.Load(assets));
+        var world = new GameWorld(scene, assets, GameSettings.Load(assets), audio ?? new SilentAudio());
         world.Compose();
         return world;
     }
@@ -95,6 +99,7 @@ public sealed class GameWorld : IDisposable
         new UIInputModule(Scene).Listen(Scene.Input.Fingers);
         UIManager = PageBuilder.CreateUIManager(Scene, "UI", BuildPage);
         Coins = CoinsBuilder.Build(Scene, Assets, UIManager.Transform);
+        Scene.CreateObject("Sounds").AddComponent(new GameSounds { audio = Audio, coins = Coins });
         TutorialBuilder.Build(Scene, Assets);
     }
 
