@@ -100,6 +100,7 @@ public sealed class GameWorld : IDisposable
         UIManager = PageBuilder.CreateUIManager(Scene, "UI", BuildPage);
         Coins = CoinsBuilder.Build(Scene, Assets, UIManager.Transform);
         Scene.CreateObject("Sounds").AddComponent(new GameSounds { audio = Audio, coins = Coins });
+        _audioSettings = new AudioSettingsLink(Audio);
         TutorialBuilder.Build(Scene, Assets);
     }
 
@@ -163,8 +164,11 @@ public sealed class GameWorld : IDisposable
         return true;
     }
 
+    private AudioSettingsLink? _audioSettings;
+
     public void Dispose()
     {
+        _audioSettings?.Dispose();
         Scene.DestroyAll();
         SingletonRegistry.ResetAll();
     }

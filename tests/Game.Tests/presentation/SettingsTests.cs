@@ -61,10 +61,13 @@ public sealed class SettingsTests
     [Fact]
     public void The_audio_follows_the_volume_and_switch_settings_live()
     {
-        using var t = new TestWorld();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PlayerSettings.MusicVolumeKey, 30);
         var audio = new RecordingAudio();
-        using var link = new AudioSettingsLink(audio);
+        using var t = new TestWorld(store, audio: audio);
+        // What was stored before the launch is applied at once.
         Assert.Equal(PlayerSettings.DefaultSoundVolume / 100f, audio.SoundVolume, 3);
+        Assert.Equal(0.3f, audio.MusicVolume, 3);
 
         PlayerSettings.SoundVolume = 40;
         PlayerSettings.MusicOn = false;
