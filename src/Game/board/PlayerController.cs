@@ -36,6 +36,9 @@ public sealed class PlayerController : SingletonComponent<PlayerController>
     /// <summary>Whether a finger is drawing right now.</summary>
     public bool IsTracking => _currentFinger != null;
 
+    /// <summary>Whether a chain is being built: it holds arrows that have not been released yet.</summary>
+    public bool HasActiveSelection => EntitySelection is { } selection && selection.HasItems();
+
     protected override void OnCreated()
     {
         base.OnCreated();

@@ -26,9 +26,9 @@ public class UIPageFade : UIPage
         }
         SetTouchable(false);
         // The fade reads its start alpha when it begins, so a page caught mid-fade carries on from there.
-        _fadeIn = Tweens.Timeline()
+        _fadeIn = PageTweens.Timeline()
             .SetEase(Ease.Linear)
-            .Append(Tweens.Fade(_canvasGroup, 1f, TransitionTime).SetEase(Ease.InOutQuad).SetDelay(delayBeforeShowing))
+            .Append(PageTweens.Fade(_canvasGroup, 1f, TransitionTime).SetEase(Ease.InOutQuad).SetDelay(delayBeforeShowing))
             .AppendInterval(clickableAfter)
             .AppendCallback(() => SetTouchable(true));
     }
@@ -44,6 +44,6 @@ public class UIPageFade : UIPage
             return;
         }
         SetTouchable(false);
-        _fadeOut = Tweens.Fade(_canvasGroup, 0f, TransitionTime).SetEase(Ease.InOutQuad).OnComplete(DisableCanvas);
+        _fadeOut = PageTweens.Fade(_canvasGroup, 0f, TransitionTime).SetEase(Ease.InOutQuad).OnComplete(DisableCanvas);
     }
 }
