@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Morvel.Platform.Assets;
+using Morvel.Platform.Audio;
 using Morvel.Platform.Rendering;
 using Morvel.Platform.Services;
 using Raylib_cs;
@@ -40,6 +41,8 @@ internal sealed class DesktopHost
     private Dictionary<int, Vector2> _touchesBefore = [];
     private Dictionary<int, Vector2> _touchesNow = [];
 
+    private RaylibAudio? _device;
+
     public DesktopHost(HostOptions options) => _options = options;
 
     public int Run()
@@ -55,8 +58,12 @@ internal sealed class DesktopHost
             return ScreenshotFile.ExitCode;
         }
 
+        // Made on a worker while the world is built and the window opens; heard once ready.
+        Task<SoundBank> sounds = SoundBank.RenderAsync();
+        using RaylibAudio? device = RaylibAudio.Open(sounds);
+        _device = device;
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
-        using GameWorld world = GameWorld.Build(assets);
+        using GameWorld world = GameWorld.Build(assets, (IAudio?)device ?? new SilentAudio());
         world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.
@@ -146,6 +153,7 @@ internal sealed class DesktopHost
             float dt = _options.Fast ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             if (_options.ScrollTest) ScrollHomeList(world, frame);
             world.Scene.Tick(dt);
+            _device?.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(22, 28, 48, 255));
