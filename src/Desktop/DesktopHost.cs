@@ -58,9 +58,8 @@ internal sealed class DesktopHost
             return ScreenshotFile.ExitCode;
         }
 
-        // Made on a worker while the world is built and the window opens; heard once ready.
-        Task<SoundBank> sounds = SoundBank.RenderAsync();
-        using RaylibAudio? device = RaylibAudio.Open(sounds);
+        // The sounds are made on a worker while the world is built and the window opens.
+        using RaylibAudio? device = RaylibAudio.Open();
         _device = device;
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
         using GameWorld world = GameWorld.Build(assets, (IAudio?)device ?? new SilentAudio());
@@ -169,6 +168,7 @@ internal sealed class DesktopHost
             if (last && _options.Screenshot != null) screenshotSaved = SaveScreenshot(_options.Screenshot);
             workWatch.Stop();
             Raylib.EndDrawing();
+            if (frame == 0) Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch.");
             frameWatch.Stop();
             stats?.Record(frame, workWatch.Elapsed.TotalMilliseconds, frameWatch.Elapsed.TotalMilliseconds);
             if (last) break;

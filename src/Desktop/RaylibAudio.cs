@@ -27,16 +27,18 @@ internal sealed class RaylibAudio : AudioLevels, IAudio, IDisposable
     /// <summary>
     /// Opens the sound device; when there is none (a machine without sound, a virtual display, a
     /// broken sound server) says so once in the log and gives none, for the host to play silently.
+    /// With a device, starts making the sounds on a worker.
     /// </summary>
-    public static RaylibAudio? Open(Task<SoundBank> bank)
+    public static RaylibAudio? Open()
     {
         // Raylib's and the sound library's own complaints would be more messages about the same missing device.
         AlsaErrors.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(bank);
-        Log.Warning(NoDeviceMessage);
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(SoundBank.RenderAsync());
+        // Information, not a warning: playing silently is a normal way to run (CI, a virtual display).
+        Log.Info(NoDeviceMessage);
         return null;
     }
 
