@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Morvel.Platform.Assets;
+using Morvel.Platform.Audio;
 using Morvel.Platform.Rendering;
 using Morvel.Platform.Services;
 using Raylib_cs;
@@ -44,6 +45,8 @@ internal sealed class DesktopHost
     private Dictionary<int, Vector2> _touchesBefore = [];
     private Dictionary<int, Vector2> _touchesNow = [];
 
+    private RaylibAudio? _device;
+
     public DesktopHost(HostOptions options)
     {
         _options = options;
@@ -66,8 +69,11 @@ internal sealed class DesktopHost
             return ScreenshotFile.ExitCode;
         }
 
+        // The sounds are made on a worker while the world is built and the window opens.
+        using RaylibAudio? device = RaylibAudio.Open();
+        _device = device;
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
-        using GameWorld world = GameWorld.Build(assets);
+        using GameWorld world = GameWorld.Build(assets, (IAudio?)device ?? new SilentAudio());
         world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.
@@ -169,6 +175,7 @@ internal sealed class DesktopHost
             float dt = _options.Fast ? FixedFrameTime : _idle.JustWoke ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             if (_options.ScrollTest) ScrollHomeList(world, frame);
             world.Scene.Tick(dt);
+            _device?.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(22, 28, 48, 255));
@@ -184,6 +191,7 @@ internal sealed class DesktopHost
             if (last && _options.Screenshot != null) screenshotSaved = SaveScreenshot(_options.Screenshot);
             workWatch.Stop();
             Raylib.EndDrawing();
+            if (frame == 0) Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch.");
             frameWatch.Stop();
             stats?.Record(frame, workWatch.Elapsed.TotalMilliseconds, frameWatch.Elapsed.TotalMilliseconds);
             if (last) break;

@@ -14,13 +14,19 @@ public class AudioLevels
 
     public bool SoundEnabled { get; set; } = true;
 
-    public float MusicVolume
+    public virtual float MusicVolume
     {
         get => _musicVolume;
         set => _musicVolume = Clamp(value);
     }
 
-    public bool MusicEnabled { get; set; } = true;
+    private bool _musicEnabled = true;
+
+    public virtual bool MusicEnabled
+    {
+        get => _musicEnabled;
+        set => _musicEnabled = value;
+    }
 
     private static float Clamp(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 }

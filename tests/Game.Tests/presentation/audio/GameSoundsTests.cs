@@ -86,4 +86,38 @@ public sealed class GameSoundsTests : IDisposable
         _b.T.Press<GoHomeButton>();
         Assert.Equal([SoundId.ButtonPress], _audio.Ids);
     }
+
+    [Fact]
+    public void A_hard_shell_that_survives_sounds_a_hit_and_an_endless_box_its_chime()
+    {
+        _b.Load(Level(3, 4,
+        [
+            "A,C3", "BI", "BI",
+            "A,C3", "BI", "BI",
+            "A,C3", "BI", "BI",
+            "A,C3", "BH", "BI",
+        ], moves: 5, objectives: [(EntityType.BoxSimple, EntityColor.Yellow, 9)]));
+        _audio.Clear();
+
+        _b.Drag((0, 2), (0, 1), (0, 0), (1, 0));
+        _b.Settle();
+
+        Assert.Equal(
+        [
+            SoundId.ArrowAdded, SoundId.ArrowAdded, SoundId.ArrowAdded, SoundId.Merge, SoundId.ShotForward,
+            SoundId.Hit, SoundId.BoxBreakInfinite,
+        ], _audio.Ids.Where(id => id != SoundId.CoinArrived));
+        Assert.Equal(EntityType.BoxHard, _b.At(1, 0)?.Type);
+    }
+
+    /// <summary>What is heard as a piece leaves the board after a hit: the breaks the board above cannot reach in one shot.</summary>
+    [Theory]
+    [InlineData(EntityType.BoxSimple, SoundId.BoxBreakPlain)]
+    [InlineData(EntityType.BoxGravity, SoundId.BoxBreakPlain)]
+    [InlineData(EntityType.BoxHard, SoundId.BoxBreakHard)]
+    [InlineData(EntityType.Cloud, SoundId.Cloud)]
+    [InlineData(EntityType.Arrow, null)]
+    [InlineData(EntityType.PlusArrow, null)]
+    public void Each_kind_of_piece_breaks_with_its_own_sound(EntityType piece, SoundId? expected) =>
+        Assert.Equal(expected, GameSounds.BreakSound(piece));
 }
