@@ -11,6 +11,13 @@ public partial class LevelData
     /// <summary>The reasons this definition cannot be played, or null when it can.</summary>
     public string? Validate()
     {
+        List<string> problems = Problems();
+        return problems.Count == 0 ? null : string.Join("; ", problems);
+    }
+
+    /// <summary>Each reason this definition cannot be played, one by one; empty when it can.</summary>
+    public List<string> Problems()
+    {
         var problems = new List<string>();
         // Both sides are bounded before they are multiplied, so the cell count cannot overflow.
         bool sized = SideIsInRange("width", width, problems) & SideIsInRange("height", height, problems);
@@ -40,7 +47,7 @@ public partial class LevelData
             else if (pieces?.WhyNever(data) is { } never)
                 problems.Add($"objectives[{i}] asks for {data}, but {never}");
         }
-        return problems.Count == 0 ? null : string.Join("; ", problems);
+        return problems;
     }
 
     private static bool SideIsInRange(string name, int value, List<string> problems)
