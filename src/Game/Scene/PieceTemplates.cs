@@ -27,6 +27,19 @@ public static class PieceTemplates
     private const float BoxHeight = BoxModels.HalfHeight + 0.005f;
     private const float CloudHeight = 0.07f;
 
+    private const int HardBoxHitPoints = 2;
+
+    /// <summary>Far more hits than any level can deal: in play the pillar never clears.</summary>
+    private const int InfiniteBoxHitPoints = 1_000_000;
+
+    /// <summary>The hits a piece of <paramref name="type"/> takes before it leaves the board; each one counts towards an objective.</summary>
+    public static int HitPointsOf(EntityType type) => type switch
+    {
+        EntityType.BoxHard => HardBoxHitPoints,
+        EntityType.BoxInfinite => InfiniteBoxHitPoints,
+        _ => 1,
+    };
+
     public static void RegisterAll(TemplateLibrary library, Scene scene, EntitySettings settings, EntityColorSettings colors)
     {
         library.Register(CellTemplate.Name, CellTemplate.Build);
@@ -74,7 +87,7 @@ public static class PieceTemplates
     private static void BuildBoxHard(Scene scene, SceneObject root, EntitySettings settings)
     {
         BoxHard box = Piece<BoxHard>(scene, root, settings, BoxHeight);
-        box.maxHitPoints = 2;
+        box.maxHitPoints = HardBoxHitPoints;
         Transform model = Upright(scene, box);
         BoxModels.Crate(scene, model);
         box.outerLayer = BoxModels.Cage(scene, model);
@@ -83,8 +96,7 @@ public static class PieceTemplates
     private static void BuildBoxInfinite(Scene scene, SceneObject root, EntitySettings settings)
     {
         BoxInfinite box = Piece<BoxInfinite>(scene, root, settings, BoxHeight);
-        // Far more hits than any level can deal: in play the pillar never clears.
-        box.maxHitPoints = 1_000_000;
+        box.maxHitPoints = InfiniteBoxHitPoints;
         box.helixAnimation = BoxModels.Pillar(scene, Upright(scene, box));
     }
 

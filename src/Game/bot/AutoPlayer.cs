@@ -39,6 +39,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Chains released so far.</summary>
     public int Gestures { get; private set; }
 
+    /// <summary>True while the board is at rest with moves left and not one chain to draw on it.</summary>
+    public bool IsStuck { get; private set; }
+
     /// <summary>True while a chain is being drawn.</summary>
     public bool IsDrawing => _waypoints.Count > 0;
 
@@ -81,6 +84,7 @@ public sealed class AutoPlayer : Component
         _quietFrames = 0;
         LevelController controller = LevelController.Instance!;
         PlannedChain? chain = _planner!.Plan(controller);
+        IsStuck = chain == null && !_planner.Waiting;
         if (chain == null) return;
         // A pop-up over the board takes the press: close it first, as a player would, or wait
         // while it is still opening and its button cannot be pressed yet.

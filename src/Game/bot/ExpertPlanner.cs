@@ -13,6 +13,8 @@ public sealed class ExpertPlanner : IChainChooser
 
     public ExpertPlanner(int seed) => _random = new SeededRandom(seed);
 
+    public bool Waiting => false;
+
     public PlannedChain? Plan(LevelController controller)
     {
         if (!_chains.Find(controller)) return null;

@@ -10,6 +10,16 @@ public static class PlayerModels
         _ => throw new ArgumentOutOfRangeException(nameof(model), model, "no such player model"),
     };
 
+    /// <summary>What commands accept for a choice of models: one model's name, or both of them.</summary>
+    public const string Both = "both";
+
+    /// <summary>The models <paramref name="name"/> stands for: "expert", "novice" or "both"; null for anything else.</summary>
+    public static PlayerModel[]? Parse(string name) => name.ToLowerInvariant() switch
+    {
+        Both => All,
+        _ => All.Where(m => Name(m) == name.ToLowerInvariant()).ToArray() is [PlayerModel one] ? [one] : null,
+    };
+
     /// <summary>The name commands and reports use: "expert", "novice".</summary>
     public static string Name(PlayerModel model) => model.ToString().ToLowerInvariant();
 }

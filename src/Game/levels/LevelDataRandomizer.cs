@@ -80,7 +80,7 @@ public sealed partial class LevelDataRandomizer : ISettingsAsset
     }
 
     /// <summary>The kinds the piece table may hold: those with an objective amount.</summary>
-    public static readonly EntityType[] Placeable = [EntityType.BoxSimple, EntityType.BoxHard, EntityType.BoxInfinite, EntityType.BoxGravity, EntityType.Cloud];
+    private static readonly EntityType[] Placeable = [EntityType.BoxSimple, EntityType.BoxHard, EntityType.BoxInfinite, EntityType.BoxGravity, EntityType.Cloud];
 
     private static bool Places(EntityType type) => Array.IndexOf(Placeable, type) >= 0;
 

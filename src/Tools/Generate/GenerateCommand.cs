@@ -54,7 +54,8 @@ internal static class GenerateCommand
                 First = parse.GetValue(first),
                 AssetRoot = parse.GetValue(assets),
             },
-            parse.InvocationConfiguration.Output));
+            parse.InvocationConfiguration.Output,
+            parse.InvocationConfiguration.Error));
         return command;
     }
 }

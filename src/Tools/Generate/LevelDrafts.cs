@@ -27,20 +27,24 @@ public static class LevelDrafts
         return levels;
     }
 
-    /// <summary>Writes the drafts of <paramref name="request"/>; the exit code is 0 when every file was written.</summary>
-    public static int Run(GenerateRequest request, TextWriter output)
+    /// <summary>
+    /// Writes the drafts of <paramref name="request"/>, saying what was written on
+    /// <paramref name="output"/> and what went wrong on <paramref name="error"/>; the exit code is
+    /// 0 when every file was written.
+    /// </summary>
+    public static int Run(GenerateRequest request, TextWriter output, TextWriter error)
     {
         if (request.Count < 1 || request.First < 0)
         {
-            output.WriteLine($"error: the count must be at least 1 and the first number at least 0 (count {request.Count}, first {request.First}).");
+            error.WriteLine($"error: the count must be at least 1 and the first number at least 0 (count {request.Count}, first {request.First}).");
             return 2;
         }
-        if (request.Prefix.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || request.Prefix.Contains('.'))
+        if (request.Prefix.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
         {
-            output.WriteLine($"error: the prefix '{request.Prefix}' cannot start a level's file name.");
+            error.WriteLine($"error: the prefix '{request.Prefix}' cannot start a level's file name.");
             return 2;
         }
-        if (!TryLoadGenerator(request, output, out LevelDataRandomizer? generator, out string source)) return 1;
+        if (!TryLoadGenerator(request, error, out LevelDataRandomizer? generator, out string source)) return 1;
 
         string[] paths = [.. Enumerable.Range(request.First, request.Count)
             .Select(n => Path.Combine(request.OutFolder, FileName(request.Prefix, n, request.First + request.Count - 1) + ".json"))];
@@ -48,7 +52,7 @@ public static class LevelDrafts
         if (existing.Length > 0 && !request.Force)
         {
             string which = existing.Length > 1 ? $"{existing[0]} and {existing.Length - 1} more files already exist" : $"{existing[0]} already exists";
-            output.WriteLine($"error: {which}; nothing was written. Pass --force to replace them.");
+            error.WriteLine($"error: {which}; nothing was written. Pass --force to replace them.");
             return 1;
         }
 
@@ -60,12 +64,21 @@ public static class LevelDrafts
         }
         catch (ArgumentOutOfRangeException e)
         {
-            output.WriteLine($"error: {source}: {e.Message}");
+            error.WriteLine($"error: {source}: {e.Message}");
             return 1;
         }
         TimeSpan generating = clock.Elapsed;
-        Directory.CreateDirectory(request.OutFolder);
-        for (int i = 0; i < levels.Count; i++) File.WriteAllText(paths[i], LevelFileText.Write(levels[i]));
+        int written = 0;
+        try
+        {
+            Directory.CreateDirectory(request.OutFolder);
+            for (; written < levels.Count; written++) File.WriteAllText(paths[written], LevelFileText.Write(levels[written]));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"error: {(written < paths.Length ? paths[written] : request.OutFolder)} could not be written ({e.Message}); {written} of {levels.Count} files were written before it.");
+            return 1;
+        }
         TimeSpan total = clock.Elapsed;
 
         string range = levels.Count == 1 ? levels[0].Name : $"{levels[0].Name} to {levels[^1].Name}";
@@ -79,7 +92,7 @@ public static class LevelDrafts
         prefix + number.ToString().PadLeft(Math.Max(3, last.ToString().Length), '0');
 
     /// <summary>The generator through the asset library; any error while loading it stops the run, its warnings are passed on.</summary>
-    private static bool TryLoadGenerator(GenerateRequest request, TextWriter output, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LevelDataRandomizer? generator, out string source)
+    private static bool TryLoadGenerator(GenerateRequest request, TextWriter error, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LevelDataRandomizer? generator, out string source)
     {
         generator = null;
         bool loaded;
@@ -96,10 +109,10 @@ public static class LevelDrafts
             logged = [.. log.Entries];
         }
         foreach (LogEntry entry in logged.Where(e => e.Level != LogLevel.Info))
-            output.WriteLine($"{(entry.Level == LogLevel.Error ? "error" : "warning")}: {entry.Message}");
+            error.WriteLine($"{(entry.Level == LogLevel.Error ? "error" : "warning")}: {entry.Message}");
         if (loaded && logged.Any(e => e.Level == LogLevel.Error))
         {
-            output.WriteLine($"error: {source} has errors; nothing was generated.");
+            error.WriteLine($"error: {source} has errors; nothing was generated.");
             loaded = false;
         }
         return loaded;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Morvel.LevelManagement;
+using Morvel.Platform;
 using Morvel.Platform.Assets;
 using Morvel.Platform.Services;
 
@@ -75,7 +76,37 @@ public static class LevelFolderValidator
         }
         if (ok && level!.objectives.Count == 0)
             problems.Add(new Problem(path, Severity.Warning, "the level has no objectives, so its first move wins it"));
+        if (ok) CheckHitsPlaced(level!, path, problems);
         return ok;
+    }
+
+    /// <summary>
+    /// Boxes and clouds never drop in, so an objective for more hits than the layout's pieces can
+    /// take is never met: the game loads such a level, but no player can win it.
+    /// </summary>
+    private static void CheckHitsPlaced(LevelData level, string path, List<Problem> problems)
+    {
+        var placed = new Dictionary<EntityType, int>();
+        var holes = new HashSet<Vector2Int>();
+        foreach (EntitySpawnData cell in level.InitialEntitySpawnData())
+        {
+            if (cell.Type == EntityType.None) holes.Add(cell.Position);
+            else placed[cell.Type] = placed.GetValueOrDefault(cell.Type) + 1;
+        }
+        foreach ((bool cloud, EntitySpawnData record) in level.InitialLowerLayerSpawnData())
+        {
+            if (cloud && !holes.Contains(record.Position)) placed[EntityType.Cloud] = placed.GetValueOrDefault(EntityType.Cloud) + 1;
+        }
+        for (int i = 0; i < level.objectives.Count; i++)
+        {
+            EntityData wanted = level.objectives[i].entityData;
+            if (wanted.Type.UseColor() || wanted.color != EntityColor.Yellow) continue;
+            int count = placed.GetValueOrDefault(wanted.Type);
+            long most = (long)count * PieceTemplates.HitPointsOf(wanted.Type);
+            int amount = level.objectives[i].targetAmount;
+            if (amount > most)
+                problems.Add(new Problem(path, Severity.Error, $"objectives[{i}] asks for {amount} hits on {wanted.Type}, but the layout places {count}, which take {most} at most, so the level can never be won"));
+        }
     }
 
     /// <summary>The level's own checks on the file as read, when it reads at all.</summary>

@@ -1,6 +1,6 @@
 namespace Morvel.Tools.Validate;
 
-/// <summary>An error is a file the game refuses or a list entry it leaves out; a warning plays, but likely not as meant.</summary>
+/// <summary>An error is a file the game refuses, a list entry it leaves out or a level no one can win; a warning plays, but likely not as meant.</summary>
 public enum Severity
 {
     Warning,
