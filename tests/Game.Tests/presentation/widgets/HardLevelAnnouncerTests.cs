@@ -33,14 +33,15 @@ public sealed partial class HardLevelAnnouncerTests
         t.Step();
     }
 
-    /// <summary>The shipped list marks a few of its levels hard, and only those open the warning.</summary>
+    /// <summary>The shipped list marks a few of its levels hard (about one in eight), and only those open the warning.</summary>
     [Fact]
     public void The_warning_opens_for_a_hard_level_and_not_for_the_others()
     {
         using TestWorld t = World();
         HardLevelAnnouncerUI announcer = t.World.Widgets.Announcer;
         List<LevelData> levels = t.World.MainLevels.levels;
-        Assert.InRange(levels.Count(l => l.isHard), 2, 4);
+        int hard = levels.Count(l => l.isHard);
+        Assert.True(hard >= 2 && hard * 12 >= levels.Count && hard * 5 <= levels.Count, $"{hard} of {levels.Count} levels marked hard");
 
         for (int i = 0; i < levels.Count; i++)
         {
