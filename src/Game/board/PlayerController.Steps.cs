@@ -20,6 +20,7 @@ public sealed partial class PlayerController
     private long _cancelFrame = -1;
     private Vector2Int _cursor = NoGridPosition;
     private Vector2 _lastPrimaryPosition;
+    private Vector2Int _pendingStep = NoGridPosition;
 
     /// <summary>Whether the chain is being built by clicks or keys, with no finger holding it.</summary>
     public bool IsStepping => _stepping;
@@ -57,6 +58,13 @@ public sealed partial class PlayerController
     /// </summary>
     private void Step(Vector2Int p, Entity? entity)
     {
+        // An arrow still turning or growing in is taken as soon as it can be, as under a resting finger.
+        if (entity is Arrow { Interactable: false })
+        {
+            _pendingStep = p;
+            return;
+        }
+        _pendingStep = NoGridPosition;
         EntitySelection ??= new EntitySelection();
         EntitySelection selection = EntitySelection;
         if (!selection.IsSelectable(entity, out Arrow? arrow)) return;
@@ -81,6 +89,7 @@ public sealed partial class PlayerController
     public void CancelChain()
     {
         bool had = IsTracking || (EntitySelection?.HasItems() ?? false);
+        _pendingStep = NoGridPosition;
         ForgetFinger();
         _stepping = false;
         if (EntitySelection is { } selection)
@@ -103,6 +112,8 @@ public sealed partial class PlayerController
             return;
         }
         if (IsTracking || !CanTouchBoard(out LevelController? level)) return;
+        // A step still waiting for its arrow is overtaken by the next change of the chain; a move of the cursor keeps it.
+        if (key is Key.Space or Key.Backspace) _pendingStep = NoGridPosition;
         switch (key)
         {
             case Key.Up: MoveCursor(level, new Vector2Int(0, 1)); break;
@@ -170,6 +181,15 @@ public sealed partial class PlayerController
         Vector2 pointer = Scene.Input.Fingers.PrimaryPosition;
         if (pointer != _lastPrimaryPosition) HideCursor();
         _lastPrimaryPosition = pointer;
+
+        if (_pendingStep == NoGridPosition) return;
+        if (GameManager.CurrentState != GameState.InGame || IsTracking || !CanTouchBoard(out LevelController? level))
+        {
+            _pendingStep = NoGridPosition;
+            return;
+        }
+        level.OnTouchGrid(CellCentre(_pendingStep), out _, out Entity? entity);
+        Step(_pendingStep, entity);
     }
 
     /// <summary>A new level has new pieces: the chain and the cursor of the old one mean nothing there.</summary>

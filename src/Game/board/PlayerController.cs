@@ -94,6 +94,7 @@ public sealed partial class PlayerController : SingletonComponent<PlayerControll
             return;
         }
         HideCursor();
+        _pendingStep = NoGridPosition;
         if (_stepping)
         {
             ClickOnStepChain(finger);
@@ -165,6 +166,7 @@ public sealed partial class PlayerController : SingletonComponent<PlayerControll
     private void ReleaseChain()
     {
         _stepping = false;
+        _pendingStep = NoGridPosition;
         if (EntitySelection is not { } selection || !selection.HasItems()) return;
         foreach (Arrow arrow in selection.Items) arrow.StopSelectionTween();
         OnFingerReleased?.Invoke(selection);
