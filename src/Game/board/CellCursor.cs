@@ -11,7 +11,7 @@ using Morvel.Platform.Scenes;
 public sealed class CellCursor : Component
 {
     /// <summary>Board units: the bars' thickness, and how far above the tiles' tops they float.</summary>
-    private const float BarWidth = 0.07f;
+    private const float BarWidth = 0.09f;
     private const float Lift = 0.03f;
 
     private static readonly Morvel.Platform.Color BarColor = new(1f, 0.93f, 0.45f, 0.95f);

@@ -175,11 +175,11 @@ public sealed partial class PlayerController
 
     private void PlaceCursor() => cellCursor?.Show(_cursor);
 
-    /// <summary>The mouse moving over the window hands play back to it.</summary>
     protected override void OnUpdate()
     {
         Vector2 pointer = Scene.Input.Fingers.PrimaryPosition;
-        if (pointer != _lastPrimaryPosition) HideCursor();
+        // The mouse moving over the window, or the level giving way to another page, takes the cursor away.
+        if (pointer != _lastPrimaryPosition || GameManager.CurrentState != GameState.InGame) HideCursor();
         _lastPrimaryPosition = pointer;
 
         if (_pendingStep == NoGridPosition) return;
