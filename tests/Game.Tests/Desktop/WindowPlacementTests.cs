@@ -71,4 +71,16 @@ public sealed class WindowPlacementTests : IDisposable
         (int, int, int, int)[] monitors = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];
         Assert.Equal(expected, new WindowPlacement(600, 900, x, y).IsOnAnyMonitor(monitors));
     }
+
+    /// <summary>Only --size keeps the remembered size out of the run, both ways.</summary>
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--level", "3" }, false)]
+    [InlineData(new[] { "--size", "800x1000" }, true)]
+    public void Only_a_size_on_the_command_line_overrides_the_remembered_one(string[] args, bool given)
+    {
+        HostOptions? options = HostOptions.Parse(args, out string? error);
+        Assert.Null(error);
+        Assert.Equal(given, options!.SizeGiven);
+    }
 }
