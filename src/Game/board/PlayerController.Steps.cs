@@ -92,9 +92,17 @@ public sealed partial class PlayerController
         _pendingStep = NoGridPosition;
         ForgetFinger();
         _stepping = false;
-        if (EntitySelection is { } selection)
-            while (selection.GetLastItem(out Arrow? last)) selection.Remove(last);
+        bool emptied = EntitySelection is { } selection && selection.HasItems();
+        if (EntitySelection is { } chain)
+            while (chain.GetLastItem(out Arrow? last)) chain.Remove(last);
         if (had) _cancelFrame = Clock.FrameCount;
+        if (emptied) ResumeBoard();
+    }
+
+    /// <summary>The board holds still under a chain; once it is let go without a merge it may settle, as after a tap.</summary>
+    private static void ResumeBoard()
+    {
+        if (CanTouchBoard(out LevelController? level)) level.TryStartSolvingBoard();
     }
 
     private void OnSecondaryPressed()
@@ -140,7 +148,9 @@ public sealed partial class PlayerController
     {
         if (EntitySelection is not { } selection || !selection.GetLastItem(out Arrow? last)) return;
         selection.Remove(last);
-        if (!selection.HasItems()) _stepping = false;
+        if (selection.HasItems()) return;
+        _stepping = false;
+        ResumeBoard();
     }
 
     /// <summary>The first key shows the cursor where it was; later ones move it a cell, never off the board.</summary>

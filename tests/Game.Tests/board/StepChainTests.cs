@@ -1,3 +1,4 @@
+using Morvel.Arrows.Tests.Levels;
 using Morvel.Grid;
 using Morvel.Platform;
 using Morvel.Platform.Input;
@@ -24,7 +25,15 @@ public sealed class StepChainTests : IDisposable
     {
         _p = new SelectionPlay();
         _in = new StepInput(_p.T, _p.ScreenOf);
-        _p.Load(3, 3, Layout);
+        _p.Load(Board());
+    }
+
+    /// <summary>With an objective out of reach, so a board that settles never clears the level.</summary>
+    private static TestLevel Board()
+    {
+        var level = new TestLevel(3, 3, Layout);
+        level.objectives.Add(new ObjectivesController.Objective(new EntityData(EntityType.BoxHard, EntityColor.Yellow), 99));
+        return level;
     }
 
     public enum Way { Clicks, Keys }
@@ -71,7 +80,7 @@ public sealed class StepChainTests : IDisposable
         List<Direction> strokeFacings;
         using (var drawn = new SelectionPlay())
         {
-            drawn.Load(3, 3, Layout);
+            drawn.Load(Board());
             drawn.Draw(stroke);
             strokeFacings = [.. drawn.Chain.Select(a => a.Direction)];
             drawn.First.Release();
@@ -176,6 +185,38 @@ public sealed class StepChainTests : IDisposable
         // Nothing of the old chain lingers: the next click starts afresh.
         _in.Click(1, 1);
         Assert.Equal([_p.ArrowAt(1, 1)], _p.Chain);
+    }
+
+    /// <summary>
+    /// The board holds still under a chain. A level with nothing to reach is cleared by the first
+    /// settling of its board, so it shows whether a cancelled chain lets the board go on, as a tap does.
+    /// </summary>
+    [Theory]
+    [InlineData(Cancel.Escape)]
+    [InlineData(Cancel.RightClick)]
+    public void A_cancelled_chain_lets_the_board_settle_again(Cancel cancel)
+    {
+        _p.Load(3, 3, Layout);
+        int cleared = 0;
+        LevelController.LevelInfoDelegate onCleared = (_, _) => cleared++;
+        LevelController.LevelClearEnd += onCleared;
+        try
+        {
+            StepOnto(Way.Keys, 0, 2);
+            StepOnto(Way.Keys, 1, 2);
+            _p.T.StepSeconds(1f);
+            Assert.Equal(0, cleared);
+
+            if (cancel == Cancel.Escape) _in.Tap(Key.Escape);
+            else _in.RightClick();
+            _p.T.StepSeconds(5f);
+
+            Assert.Equal(1, cleared);
+        }
+        finally
+        {
+            LevelController.LevelClearEnd -= onCleared;
+        }
     }
 
     [Fact]
