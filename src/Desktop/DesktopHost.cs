@@ -35,7 +35,11 @@ internal sealed class DesktopHost
     /// <summary>Frames without a change of size before the new size is remembered.</summary>
     private const int PlacementSettleFrames = 30;
 
+    /// <summary>Frames of play before a screenshot of the pause menu opens it.</summary>
+    private const int PauseAfterFrames = 200;
+
     private readonly HostOptions _options;
+    private int _inPlayFrames;
     private int _screenUpFrames;
     private bool _levelCleared;
     private UITempLoseBanner? _banner;
@@ -43,7 +47,14 @@ internal sealed class DesktopHost
     private Dictionary<int, Vector2> _touchesBefore = [];
     private Dictionary<int, Vector2> _touchesNow = [];
 
-    public DesktopHost(HostOptions options) => _options = options;
+    public DesktopHost(HostOptions options)
+    {
+        _options = options;
+        // Scripted runs (the built-in player, a number of frames, a screenshot) play on whatever the focus.
+        _idle = new IdleWait(enabled: !options.Autoplay && options.Frames == null && options.ScreenshotAt == null && options.Screenshot == null);
+    }
+
+    private readonly IdleWait _idle;
 
     public int Run()
     {
@@ -118,7 +129,7 @@ internal sealed class DesktopHost
         Camera camera = world.Camera;
         int width = 0, height = 0, resizedAt = 0;
         bool? screenshotSaved = null;
-        bool focused = true;
+        bool focused = true, hadFocus = false;
         var frameWatch = new Stopwatch();
         var workWatch = new Stopwatch();
         for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
@@ -142,6 +153,17 @@ internal sealed class DesktopHost
                 focused = nowFocused;
                 world.Scene.Input.Focus.SetFocused(focused);
             }
+            hadFocus |= nowFocused;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) PlayerSettings.FullScreen = !PlayerSettings.FullScreen;
+            if (PlayerSettings.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+            if (_idle.Hold(Raylib.IsWindowMinimized(), nowFocused, hadFocus))
+            {
+                // Nothing moves while the player is away; the window is still redrawn when the system asks.
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                frame--;
+                continue;
+            }
             if (!_options.Autoplay)
             {
                 // The built-in player drives pointer 0 itself; the mouse would fight it.
@@ -154,7 +176,8 @@ internal sealed class DesktopHost
                 if (wheel != 0f) ScrollListUnder(world, pointer)?.Scroll(wheel);
             }
             KeyboardFeed.Report(world.Scene.Input.Keyboard);
-            float dt = _options.Fast ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            // The first frame back from a wait would count the whole wait.
+            float dt = _options.Fast ? FixedFrameTime : _idle.JustWoke ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             if (_options.ScrollTest) ScrollHomeList(world, frame);
             world.Scene.Tick(dt);
 
@@ -191,7 +214,7 @@ internal sealed class DesktopHost
     /// <summary>Keeps the window's size and position for the next run; not for a size chosen by --size, nor a minimised or full-screen window.</summary>
     private void RememberPlacement()
     {
-        if (_options.SizeGiven || Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen()) return;
+        if (_options.SizeGiven || Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w <= 0 || h <= 0) return;
         Vector2 position = Raylib.GetWindowPosition();
@@ -292,9 +315,22 @@ internal sealed class DesktopHost
             case "offer":
                 _banner ??= FindBanner(world);
                 return _banner is { IsOffering: true };
+            case "pause":
+            case "settings":
+                return PauseShown(world, _options.ScreenshotAt == "settings");
             default:
                 return false;
         }
+    }
+
+    /// <summary>Opens the pause menu (and the settings over it) once the level has been up a while, as a player pressing Escape would.</summary>
+    private bool PauseShown(GameWorld world, bool settings)
+    {
+        if (GameManager.CurrentState != GameState.InGame) return false;
+        UIPauseMenu menu = world.PauseMenu;
+        if (++_inPlayFrames == PauseAfterFrames) menu.Pause();
+        if (settings && menu.IsVisible && menu.settings is { IsOpen: false } page) page.Open();
+        return settings ? menu.settings is { IsVisible: true } : menu.IsPaused && menu.IsVisible;
     }
 
     private static UITempLoseBanner? FindBanner(GameWorld world)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Morvel.Tools.Balance;
 using Morvel.Tools.Generate;
 using Morvel.Tools.Validate;
 
@@ -10,9 +11,10 @@ namespace Morvel.Tools;
 /// </summary>
 public static class ToolCommands
 {
-    public static RootCommand Build() => new("Authoring tools for Morvel Arrows: check level files, generate drafts.")
+    public static RootCommand Build() => new("Authoring tools for Morvel Arrows: check level files, generate drafts, play the levels for balance.")
     {
         ValidateCommand.Create(),
         GenerateCommand.Create(),
+        BalanceCommand.Create(),
     };
 }

@@ -109,5 +109,5 @@ internal static class ArrowModels
     /// <summary>The mark floats just above <paramref name="surface"/>, so it shows whether the arrow lies or stands.</summary>
     private static void Mark(Scene scene, Transform parent, Color body, EntityColor mark, Vector3 surface) =>
         Part(scene, parent, "Mark", PieceMeshes.Mark(mark), PiecePalette.MarkInk(body),
-            surface + new Vector3(0f, MarkThickness * 0.5f + MarkLift, 0f));
+            surface + new Vector3(0f, MarkThickness * 0.5f + MarkLift, 0f)).SceneObject.AddComponent<ColourMark>();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvel;
 using Morvel.LevelManagement;
 using Morvel.Platform.Assets;
+using Morvel.Platform.Audio;
 using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
 using Morvel.UI;
@@ -14,16 +15,19 @@ using Morvel.Platform.UI;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    private GameWorld(Scene scene, AssetLibrary assets, GameSettings settings)
+    private GameWorld(Scene scene, AssetLibrary assets, GameSettings settings, IAudio audio)
     {
         Scene = scene;
         Assets = assets;
         Settings = settings;
+        Audio = audio;
     }
 
     public Scene Scene { get; }
     public AssetLibrary Assets { get; }
     public GameSettings Settings { get; }
+    /// <summary>Where the game's sounds go: the host's sound device, or silence.</summary>
+    public IAudio Audio { get; }
     public LevelController LevelController { get; private set; } = null!;
     public LevelLoader LevelLoader { get; private set; } = null!;
     public GameManager GameManager { get; private set; } = null!;
@@ -34,12 +38,13 @@ public sealed class GameWorld : IDisposable
     public UIFlyingObjController? Coins { get; private set; }
     public LevelDataContainer MainLevels { get; private set; } = new([]);
     public LevelWidgets Widgets { get; private set; } = null!;
+    public UIPauseMenu PauseMenu { get; private set; } = null!;
 
-    public static GameWorld Build(AssetLibrary assets)
+    public static GameWorld Build(AssetLibrary assets, IAudio? audio = null)
     {
         SingletonRegistry.ResetAll();
         var scene = new Scene();
-        var world = new GameWorld(scene, assets, GameSettings.Load(assets));
+        var world = new GameWorld(scene, assets, GameSettings.Load(assets), audio ?? new SilentAudio());
         world.Compose();
         return world;
     }
@@ -94,6 +99,8 @@ public sealed class GameWorld : IDisposable
         new UIInputModule(Scene).Listen(Scene.Input.Fingers);
         UIManager = PageBuilder.CreateUIManager(Scene, "UI", BuildPage);
         Coins = CoinsBuilder.Build(Scene, Assets, UIManager.Transform);
+        Scene.CreateObject("Sounds").AddComponent(new GameSounds { audio = Audio, coins = Coins });
+        _audioSettings = new AudioSettingsLink(Audio);
         TutorialBuilder.Build(Scene, Assets);
     }
 
@@ -125,6 +132,7 @@ public sealed class GameWorld : IDisposable
                 // The offer of more moves opens over the board, while the game stays in play.
                 LoseBannerPopup.Build(Scene, page.Transform);
                 Widgets = LevelWidgetsBuilder.Build(Scene, page.Transform, Settings.EntityColorSettings, InGameScreen.PanelBand, InGameScreen.ButtonBand, MainLevels.Count);
+                PauseMenu = PauseMenuBuilder.Build(Scene, page.Transform, InGameScreen.PanelBand);
                 break;
             case GameState.EndWin:
                 EndWinScreen.Build(Scene, page);
@@ -157,8 +165,11 @@ public sealed class GameWorld : IDisposable
         return true;
     }
 
+    private AudioSettingsLink? _audioSettings;
+
     public void Dispose()
     {
+        _audioSettings?.Dispose();
         Scene.DestroyAll();
         SingletonRegistry.ResetAll();
     }

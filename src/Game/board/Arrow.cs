@@ -83,7 +83,7 @@ public class Arrow : Entity
             .Append(Tweens.LocalRotate(modelParent, s.MatchUpLocalRotation, s.MatchRotateUpDuration, RotateMode.Shortest).SetEase(Ease.OutBack))
             .Append(Tweens.Move(modelParent, target, duration).SetEase(s.MatchMoveUpEase))
             .Join(Tweens.LocalRotate(modelParent, spin, duration, RotateMode.LocalAxisAdd).SetEase(Ease.InSine))
-            .Join(Tweens.ShakeScale(modelParent, duration, new Vector3(0.4f, 0.1f, 0.4f), 25, 90, fadeOut: true).SetEase(Ease.InSine));
+            .Join(Tweens.ShakeScale(modelParent, duration, PlayerSettings.ReduceMotion ? Vector3.Zero : new Vector3(0.4f, 0.1f, 0.4f), 25, 90, fadeOut: true).SetEase(Ease.InSine));
     }
 
     /// <summary>

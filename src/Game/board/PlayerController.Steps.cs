@@ -108,12 +108,13 @@ public sealed partial class PlayerController
     private void OnSecondaryPressed()
     {
         HideCursor();
-        if (GameManager.CurrentState == GameState.InGame) CancelChain();
+        if (GameManager.CurrentState == GameState.InGame && Clock.TimeScale != 0f) CancelChain();
     }
 
     private void OnKeyPressed(Key key)
     {
-        if (GameManager.CurrentState != GameState.InGame) return;
+        // A held clock (the pause menu) holds the board too: the keys belong to the menu then.
+        if (GameManager.CurrentState != GameState.InGame || Clock.TimeScale == 0f) return;
         if (key == Key.Escape)
         {
             CancelChain();

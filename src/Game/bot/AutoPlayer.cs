@@ -24,10 +24,16 @@ public sealed class AutoPlayer : Component
     public int pointerId;
     public int seed = 1;
 
+    /// <summary>How the bot chooses its chains: the strong player, or one meeting the game for the first time.</summary>
+    public PlayerModel model = PlayerModel.Expert;
+
+    /// <summary>A chooser of the caller's own, used instead of <see cref="model"/> when set.</summary>
+    public IChainChooser? chooser;
+
     private readonly List<Vector2> _waypoints = [];
     private readonly List<Button> _buttons = [];
     private Morvel.Platform.UI.Graphic? _tap;
-    private ChainPlanner? _planner;
+    private IChainChooser? _planner;
     private int _waypoint;
     private int _frameInStep;
     private int _quietFrames;
@@ -36,10 +42,13 @@ public sealed class AutoPlayer : Component
     /// <summary>Chains released so far.</summary>
     public int Gestures { get; private set; }
 
+    /// <summary>True while the board is at rest with moves left and not one chain to draw on it.</summary>
+    public bool IsStuck { get; private set; }
+
     /// <summary>True while a chain is being drawn.</summary>
     public bool IsDrawing => _waypoints.Count > 0;
 
-    protected override void OnCreated() => _planner = new ChainPlanner(seed);
+    protected override void OnCreated() => _planner = chooser ?? PlayerModels.Create(model, seed);
 
     protected override void OnDisabled()
     {
@@ -78,6 +87,7 @@ public sealed class AutoPlayer : Component
         _quietFrames = 0;
         LevelController controller = LevelController.Instance!;
         PlannedChain? chain = _planner!.Plan(controller);
+        IsStuck = chain == null && !_planner.Waiting;
         if (chain == null) return;
         // A pop-up over the board takes the press: close it first, as a player would, or wait
         // while it is still opening and its button cannot be pressed yet.

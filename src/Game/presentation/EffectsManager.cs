@@ -73,12 +73,19 @@ public sealed class EffectsManager : SingletonComponent<EffectsManager>
             Spawn(template, entity.ModelParentPosition)?.Play();
     }
 
+    /// <summary>Share of each effect's particles that a player who reduced motion sees.</summary>
+    public const float ReducedEmission = 0.3f;
+
     private PooledParticleSystem? Spawn(Template? template, Vector3 position)
     {
         if (template == null) return null;
         SceneObject instance = Scene.Pool.Take(template, position, Quaternion.Identity);
         var effect = instance.GetComponent<PooledParticleSystem>();
-        if (effect != null) return effect;
+        if (effect != null)
+        {
+            if (instance.GetComponent<Morvel.Platform.Rendering.ParticleSystem>() is { } system) system.EmissionScale = PlayerSettings.ReduceMotion ? ReducedEmission : 1f;
+            return effect;
+        }
         // Nothing would ever give it back: without the component no stop returns it to the pool.
         Log.Error($"Effect template '{template.Name}' has no {nameof(PooledParticleSystem)}.");
         Scene.Pool.Return(instance);

@@ -34,6 +34,15 @@ public sealed partial class ParticleSystem : Component
 
     public MainModule Main { get; } = new();
     public EmissionModule Emission { get; } = new();
+
+    /// <summary>Share of its bursts and rate the system emits, 0 to 1: below 1 for players who asked for less motion.</summary>
+    public float EmissionScale
+    {
+        get => _emissionScale;
+        set => _emissionScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _emissionScale = 1f;
     public ShapeModule Shape { get; } = new();
     public ColorOverLifetimeModule ColorOverLifetime { get; } = new();
     public SizeOverLifetimeModule SizeOverLifetime { get; } = new();

@@ -29,6 +29,7 @@ public sealed class Scene
         Clock = new FrameClock();
         Routines = new RoutineRunner(Clock);
         Tweens = new TweenRunner();
+        UiTweens = new TweenRunner();
         Pool = new ObjectPool(this);
         Templates = new TemplateLibrary();
         Input = new SceneInput(this);
@@ -37,6 +38,9 @@ public sealed class Scene
     public FrameClock Clock { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
+
+    /// <summary>Tweens on real time: they go on while the game's clock is held (the pause menu's own animation).</summary>
+    public TweenRunner UiTweens { get; }
     public ObjectPool Pool { get; }
     public TemplateLibrary Templates { get; }
     /// <summary>Pointers, keys and focus as the host reports them; delivered at step 2.</summary>
@@ -111,6 +115,7 @@ public sealed class Scene
             Destroy(_roots[i]);
         Routines.StopAll();
         Tweens.KillAll();
+        UiTweens.KillAll();
         Lifecycle.FlushDestroys();
     }
 
@@ -125,6 +130,7 @@ public sealed class Scene
             Lifecycle.RunUpdates();
             Routines.Update();
             Tweens.Update(Clock.DeltaTime);
+            UiTweens.Update(Clock.UnscaledDeltaTime);
             Lifecycle.RunLateUpdates();
         }
         finally

@@ -97,6 +97,8 @@ public sealed class RoutineRunner
     /// <summary>Step 5 of the frame: resumes every routine whose wait is over.</summary>
     public void Update()
     {
+        // A held clock holds every routine, those waiting a number of frames included.
+        if (_clock.TimeScale == 0f) return;
         _updating = true;
         try
         {

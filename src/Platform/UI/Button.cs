@@ -23,6 +23,9 @@ public class Button : Component, IPointerHandler
 
     public event Action? Clicked;
 
+    /// <summary>Raised for a click on any button, before the button's own handlers, so one listener can sound every press.</summary>
+    public static event Action<Button>? AnyClicked;
+
     public bool Interactable { get; set; } = true;
 
     /// <summary>The button's flag, its activity and every canvas group above it.</summary>
@@ -72,7 +75,9 @@ public class Button : Component, IPointerHandler
     {
         if (!_pressed || pointerId != _pressingPointer) return;
         _pressed = false;
-        if (IsInteractable && UIRoot.Of(Scene).HandlerAt(screenPosition) == this) Clicked?.Invoke();
+        if (!IsInteractable || UIRoot.Of(Scene).HandlerAt(screenPosition) != this) return;
+        AnyClicked?.Invoke(this);
+        Clicked?.Invoke();
     }
 
     public void PointerCancel(int pointerId)

@@ -20,9 +20,10 @@ internal sealed class BoardPlay : IDisposable
     private readonly FingerScript _finger;
 
     /// <param name="assetRoot">An asset folder of the test's own; the shipped one by default.</param>
-    public BoardPlay(string? assetRoot = null)
+    /// <param name="audio">Where the world's sounds go; silence by default.</param>
+    public BoardPlay(string? assetRoot = null, Morvel.Platform.Audio.IAudio? audio = null)
     {
-        T = new TestWorld(assetRoot: assetRoot);
+        T = new TestWorld(assetRoot: assetRoot, audio: audio);
         _finger = new FingerScript(T.World.Scene, pointerId: 1, frameTime: TestWorld.FrameTime);
         LevelController.LevelClearStart += OnClearStart;
         LevelController.LevelClearEnd += OnClearEnd;

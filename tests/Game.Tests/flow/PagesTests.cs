@@ -91,6 +91,45 @@ public sealed class PagesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 0)]
+    [InlineData(false, 10)]
+    [InlineData(false, 40)]
+    public void A_page_hidden_before_its_fade_in_ends_stays_hidden_and_untouchable(bool immediateHide, int framesShown)
+    {
+        int clicks = 0;
+        UIPageFade page = FadePageWithButton(() => clicks++, out Button button);
+        page.Hide(immediate: true);
+        page.Show();
+        _s.Step(framesShown);
+
+        page.Hide(immediate: immediateHide);
+
+        for (int frame = 1; frame <= 90; frame++)
+        {
+            _s.Step();
+            _s.Tap(button);
+        }
+        Assert.True(IsHidden(page), "the overtaken fade-in brought the page back");
+        Assert.False(page.GetComponent<CanvasGroup>()!.Interactable);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void A_page_shown_again_while_fading_out_ends_shown_and_touchable()
+    {
+        UIPageFade page = FadePageWithButton(() => { }, out _);
+        page.Show(immediate: true);
+        page.Hide();
+        _s.Step(5);
+
+        page.Show();
+        _s.Step(120);
+
+        Assert.True(IsShownAndTouchable(page), "the overtaken fade-out switched the page off");
+    }
+
+    [Theory]
     [InlineData(Direction.Left, 1, -1)]
     [InlineData(Direction.Right, -1, 1)]
     [InlineData(Direction.Up, 1, 1)]

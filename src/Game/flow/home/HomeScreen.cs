@@ -41,6 +41,8 @@ public static class HomeScreen
         ScreenKit.Label(scene, page.Transform, "Title", "Morvel Arrows", 120f, new Vector2(1000f, 170f), new Vector2(0f, 800f), UiKit.Ink);
 
         BuildTabs(scene, page.Transform, [(levels, "Levels", LevelsIcon), (leaderboard, "Ranks", RanksIcon), (about, "About", AboutIcon)]);
+        Button gear = SettingsGearButton.Build(scene, page.Transform);
+        gear.Clicked += SettingsPopupBuilder.Build(scene, page.Transform).Open;
     }
 
     private static void BuildLevelsPage(Scene scene, UIPageSlide page)

@@ -23,6 +23,15 @@ public abstract class UIPage : Component
     protected CanvasGroup _canvasGroup = null!;
     protected bool _initialized;
 
+    /// <summary>
+    /// Animate on real time instead of game time: for pages that open while the game's clock is
+    /// held (the pause menu and what it opens), which would otherwise never appear.
+    /// </summary>
+    public bool realTime;
+
+    /// <summary>The runner the page's own show and hide animations play on.</summary>
+    protected Morvel.Platform.Tweening.TweenRunner PageTweens => realTime ? Scene.UiTweens : Tweens;
+
     /// <summary>Length of the show and hide animations, in seconds.</summary>
     public float TransitionTime { get; set; } = 0.25f;
 

@@ -9,8 +9,15 @@ namespace Morvel.UI;
 /// </summary>
 public class UIPageFade : UIPage
 {
+    // Only the newest transition may finish: a show overtaken by a hide must not make the hidden
+    // page touchable when its fade-in ends, and a hide overtaken by a show must not switch it off.
+    private Timeline _fadeIn;
+    private Tween _fadeOut;
+
     protected override void _ShowImplementation(bool immediate)
     {
+        _fadeOut.Kill();
+        _fadeIn.Kill();
         EnableCanvas();
         if (immediate)
         {
@@ -19,15 +26,17 @@ public class UIPageFade : UIPage
         }
         SetTouchable(false);
         // The fade reads its start alpha when it begins, so a page caught mid-fade carries on from there.
-        Tweens.Timeline()
+        _fadeIn = PageTweens.Timeline()
             .SetEase(Ease.Linear)
-            .Append(Tweens.Fade(_canvasGroup, 1f, TransitionTime).SetEase(Ease.InOutQuad).SetDelay(delayBeforeShowing))
+            .Append(PageTweens.Fade(_canvasGroup, 1f, TransitionTime).SetEase(Ease.InOutQuad).SetDelay(delayBeforeShowing))
             .AppendInterval(clickableAfter)
             .AppendCallback(() => SetTouchable(true));
     }
 
     protected override void _HideImplementation(bool immediate)
     {
+        _fadeIn.Kill();
+        _fadeOut.Kill();
         if (immediate)
         {
             Utilities.UI.SetValue(_canvasGroup, false);
@@ -35,6 +44,6 @@ public class UIPageFade : UIPage
             return;
         }
         SetTouchable(false);
-        Tweens.Fade(_canvasGroup, 0f, TransitionTime).SetEase(Ease.InOutQuad).OnComplete(DisableCanvas);
+        _fadeOut = PageTweens.Fade(_canvasGroup, 0f, TransitionTime).SetEase(Ease.InOutQuad).OnComplete(DisableCanvas);
     }
 }

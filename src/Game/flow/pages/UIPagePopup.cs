@@ -52,18 +52,18 @@ public class UIPagePopup : UIPage
             return;
         }
         // Kept for the page's whole life: each show replays it instead of building a new one.
-        _showSequence = Tweens.Timeline()
+        _showSequence = PageTweens.Timeline()
             .SetAutoKill(false)
-            .Append(Tweens.Fade(_canvasGroup, 1f, TransitionTime))
-            .Join(Tweens.Scale(popup, Vector3.One, TransitionTime))
+            .Append(PageTweens.Fade(_canvasGroup, 1f, TransitionTime))
+            .Join(PageTweens.Scale(popup, Vector3.One, TransitionTime))
             .OnComplete(OnShown);
     }
 
     protected override void _HideImplementation(bool immediate)
     {
-        _hideSequence = Tweens.Timeline()
-            .Append(Tweens.Scale(popup, Vector3.Zero, TransitionTime))
-            .Append(Tweens.Fade(_canvasGroup, 0f, 0.1f))
+        _hideSequence = PageTweens.Timeline()
+            .Append(PageTweens.Scale(popup, Vector3.Zero, TransitionTime))
+            .Append(PageTweens.Fade(_canvasGroup, 0f, 0.1f))
             .OnComplete(OnHidden);
     }
 

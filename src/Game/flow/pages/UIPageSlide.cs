@@ -19,6 +19,11 @@ public class UIPageSlide : UIPage
     /// <summary>Raised on every animated hide, once its animation is set up.</summary>
     public event Action? HidePage;
 
+    /// <summary>Share of the slide's time left for a player who reduced motion.</summary>
+    public const float ReducedSlideShare = 0.4f;
+
+    private float SlideTime => PlayerSettings.ReduceMotion ? TransitionTime * ReducedSlideShare : TransitionTime;
+
     protected override void _ShowImplementation(bool immediate)
     {
         EnableCanvas();
@@ -27,7 +32,7 @@ public class UIPageSlide : UIPage
         float width = UIManager.Width;
         _rectTransform.AnchoredPosition = new Vector2(SlideDirection == Direction.Right ? -width : width, _rectTransform.SizeDelta.Y);
         Tweens.Timeline()
-            .Append(Tweens.AnchoredPosition(_rectTransform, Vector2.Zero, TransitionTime))
+            .Append(Tweens.AnchoredPosition(_rectTransform, Vector2.Zero, SlideTime))
             .AppendInterval(clickableAfter)
             .AppendCallback(() => SetTouchable(true));
         ShowPage?.Invoke();
@@ -43,7 +48,7 @@ public class UIPageSlide : UIPage
         SetTouchable(false);
         float width = UIManager.Width;
         var away = new Vector2(SlideDirection == Direction.Left ? -width : width, _rectTransform.SizeDelta.Y);
-        Tweens.AnchoredPosition(_rectTransform, away, TransitionTime).OnComplete(DisableCanvas);
+        Tweens.AnchoredPosition(_rectTransform, away, SlideTime).OnComplete(DisableCanvas);
         HidePage?.Invoke();
     }
 }

@@ -15,7 +15,15 @@ public static class LevelWidgetsBuilder
     public const string MenuGlyph = "?";
     private const float Side = 30f;
     private const float RowGap = 14f;
-    private const float MenuButtonSide = 104f;
+
+    /// <summary>The side of the round buttons in the row under the panel.</summary>
+    public const float MenuButtonSide = 104f;
+
+    /// <summary>Canvas units from the right edge to the "?" button.</summary>
+    public const float RowSide = Side;
+
+    /// <summary>Air between two buttons side by side in the row.</summary>
+    public const float RowSpacing = 22f;
 
     /// <summary>Canvas units the row under the objectives panel takes (the "?" button and its air).</summary>
     public const float TopRowHeight = RowGap + MenuButtonSide;

@@ -73,7 +73,7 @@ public sealed partial class ParticleSystem
                 // Each window is (from, to], except that the first one of a cycle also takes its start.
                 bool inWindow = (at > from || (_atCycleStart && at >= from)) && at <= to;
                 if (!inWindow) continue;
-                int count = Random.Range(burst.MinCount, Math.Max(burst.MinCount, burst.MaxCount) + 1);
+                int count = Scaled(Random.Range(burst.MinCount, Math.Max(burst.MinCount, burst.MaxCount) + 1));
                 float lateness = remainingAtFrom - (at - from);
                 for (int n = 0; n < count; n++) EmitFromShape(lateness, gravity);
             }
@@ -86,7 +86,7 @@ public sealed partial class ParticleSystem
     /// </summary>
     private void EmitAtRate(float from, float to, float remainingAtFrom, Vector3 gravity)
     {
-        float rate = Emission.RateOverTime;
+        float rate = Emission.RateOverTime * EmissionScale;
         if (rate <= 0f) return;
         int due = (int)MathF.Floor(rate * to);
         for (int k = _rateEmittedInCycle + 1; k <= due; k++)
@@ -96,6 +96,9 @@ public sealed partial class ParticleSystem
         }
         _rateEmittedInCycle = Math.Max(_rateEmittedInCycle, due);
     }
+
+    /// <summary>A burst of <paramref name="count"/> at <see cref="EmissionScale"/>; a burst that had any keeps at least one.</summary>
+    private int Scaled(int count) => count <= 0 || EmissionScale >= 1f ? count : Math.Max(1, (int)MathF.Round(count * EmissionScale));
 
     private void EmitFromShape(float lateness, Vector3 gravity, bool duringFrame = true)
     {

@@ -40,6 +40,25 @@ public class EmissionTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, 10, 20)]
+    [InlineData(0.3f, 3, 6)]
+    [InlineData(0.01f, 1, 0)]
+    public void The_emission_scale_thins_bursts_and_rate_but_keeps_one_of_each_burst(float scale, int fromBurst, int fromRate)
+    {
+        var fixture = new ParticleScene();
+        ParticleSystem system = fixture.NewSystem();
+        system.Main.StartLifetime = 5f;
+        system.Emission.Bursts.Add(new Burst(0f, 10));
+        system.Emission.RateOverTime = 20f;
+        system.EmissionScale = scale;
+        system.Play();
+
+        fixture.Run(1.02f, 1f / 60f);
+
+        Assert.Equal(fromBurst + fromRate, system.ParticleCount);
+    }
+
     [Fact]
     public void Emission_stops_at_max_particles()
     {
