@@ -220,6 +220,27 @@ public sealed class StepChainTests : IDisposable
     }
 
     [Fact]
+    public void The_first_Escape_cancels_the_chain_and_only_the_next_one_pauses()
+    {
+        UIPauseMenu menu = _p.T.World.PauseMenu;
+        StepOnto(Way.Keys, 0, 2);
+        StepOnto(Way.Keys, 1, 2);
+
+        _in.Keys(Key.Escape);
+        Assert.Empty(_p.Chain);
+        Assert.False(menu.IsPaused);
+
+        _in.Keys(Key.Escape);
+        Assert.True(menu.IsPaused);
+
+        // While the clock is held the keys belong to the menu, not to the board.
+        Vector2Int cursor = Player.CursorPosition;
+        _in.Keys(Key.Left, Key.Space);
+        Assert.Equal(cursor, Player.CursorPosition);
+        Assert.Empty(_p.Chain);
+    }
+
+    [Fact]
     public void A_right_click_during_a_stroke_cancels_it_and_the_lift_raises_nothing()
     {
         _p.Draw((0, 2), (1, 2));
