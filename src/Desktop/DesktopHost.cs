@@ -33,6 +33,9 @@ internal sealed class DesktopHost
     /// <summary>Enough coins in flight at once to read as a burst.</summary>
     private const int CoinsInFlightForScreenshot = 4;
 
+    /// <summary>Frames without a change of size before the new size is remembered.</summary>
+    private const int PlacementSettleFrames = 30;
+
     /// <summary>Frames of play before a screenshot of the pause menu opens it.</summary>
     private const int PauseAfterFrames = 200;
 
@@ -90,8 +93,10 @@ internal sealed class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, Program.ProductName);
+        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
+        Raylib.InitWindow(saved?.Width ?? _options.Width, saved?.Height ?? _options.Height, Program.ProductName);
         Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
+        if (saved is { } placement && placement.IsOnAnyMonitor(Monitors())) Raylib.SetWindowPosition(placement.X, placement.Y);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
         if (_options.HandCursor)
@@ -117,6 +122,7 @@ internal sealed class DesktopHost
         finally
         {
             LevelController.LevelClearStart -= onCleared;
+            RememberPlacement();
             Raylib.CloseWindow();
         }
     }
@@ -127,7 +133,7 @@ internal sealed class DesktopHost
         using var ui = new UiRenderer();
         var stats = _options.Stats ? new FrameStats() : null;
         Camera camera = world.Camera;
-        int width = 0, height = 0;
+        int width = 0, height = 0, resizedAt = 0;
         bool? screenshotSaved = null;
         bool focused = true, hadFocus = false;
         var frameWatch = new Stopwatch();
@@ -143,7 +149,10 @@ internal sealed class DesktopHost
                 camera.PixelWidth = Math.Max(1, w);
                 camera.PixelHeight = Math.Max(1, h);
                 world.CameraController.Reframe();
+                resizedAt = frame;
             }
+            // Saved once a resize has settled rather than on every step of a drag of the window's edge.
+            if (frame - resizedAt == PlacementSettleFrames) RememberPlacement();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -166,6 +175,8 @@ internal sealed class DesktopHost
                 // The built-in player drives pointer 0 itself; the mouse would fight it.
                 Vector2 pointer = ToScreen(Raylib.GetMousePosition(), height);
                 world.Scene.Input.Fingers.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+                if (Raylib.IsMouseButtonPressed(MouseButton.Right)) world.Scene.Input.Fingers.SetSecondaryButton(true);
+                world.Scene.Input.Fingers.SetSecondaryButton(Raylib.IsMouseButtonDown(MouseButton.Right));
                 FeedTouches(world, height);
                 float wheel = Raylib.GetMouseWheelMove();
                 if (wheel != 0f) ScrollListUnder(world, pointer)?.Scroll(wheel);
@@ -206,6 +217,27 @@ internal sealed class DesktopHost
         if (screenshotSaved == null)
             Log.Error($"Could not save the screenshot to '{Path.GetFullPath(_options.Screenshot)}': the window was closed before its frame.");
         return screenshotSaved == true ? 0 : ScreenshotFile.ExitCode;
+    }
+
+    /// <summary>Keeps the window's size and position for the next run; not for a size chosen by --size, nor a minimised or full-screen window.</summary>
+    private void RememberPlacement()
+    {
+        if (_options.SizeGiven || Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= 0 || h <= 0) return;
+        Vector2 position = Raylib.GetWindowPosition();
+        new WindowPlacement(w, h, (int)position.X, (int)position.Y).Save();
+    }
+
+    private static List<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
     }
 
     /// <summary>Loads level <paramref name="level"/> of the main list; null when it did, else the one line that says why not.</summary>

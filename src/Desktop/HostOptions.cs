@@ -60,6 +60,9 @@ public sealed class HostOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
 
+    /// <summary>Whether --size chose the window's size; then the size remembered from the last run is neither used nor replaced.</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>Null with <paramref name="error"/> set when the command line cannot be understood.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -150,6 +153,7 @@ public sealed class HostOptions
                         return Fail($"{arg} needs a size such as 540x960 (each side 100 to 8192).", out error);
                     options.Width = w;
                     options.Height = h;
+                    options.SizeGiven = true;
                     break;
                 default:
                     return Fail($"Unknown option '{arg}'. Try --help.", out error);

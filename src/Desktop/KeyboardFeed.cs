@@ -7,10 +7,17 @@ namespace Morvel.Desktop;
 internal static class KeyboardFeed
 {
     private static readonly (KeyboardKey Native, Key Game)[] Map = BuildMap();
+    private static readonly Dictionary<int, Key> ByNative = Map.ToDictionary(m => (int)m.Native, m => m.Game);
 
-    /// <summary>A key tapped between two frames is reported down and up again, so the game still sees the press.</summary>
+    /// <summary>
+    /// A key tapped between two frames is reported down and up again, so the game still sees the press.
+    /// Presses come from the library's queue: a press and release inside one poll of the window's
+    /// events leaves the key neither down nor "pressed", but it is still queued.
+    /// </summary>
     public static void Report(Keyboard keyboard)
     {
+        for (int native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+            if (ByNative.TryGetValue(native, out Key game)) keyboard.SetKey(game, true);
         foreach ((KeyboardKey native, Key game) in Map)
         {
             if (Raylib.IsKeyPressed(native)) keyboard.SetKey(game, true);

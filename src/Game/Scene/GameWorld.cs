@@ -116,6 +116,7 @@ public sealed class GameWorld : IDisposable
             [new GradientColorKey(new Morvel.Platform.Color(1f, 1f, 1f), 0f), new GradientColorKey(new Morvel.Platform.Color(0.75f, 0.85f, 1f), 1f)],
             [new GradientAlphaKey(0.8f, 0f), new GradientAlphaKey(0f, 1f)]);
         PlayerController.fingerTrail = trail;
+        PlayerController.cellCursor = CellCursor.Build(Scene, managers.Transform);
     }
 
     /// <summary>The content of each game state's page.</summary>

@@ -13,7 +13,7 @@ using Plane = Morvel.Platform.Rendering.Plane;
 /// there, and the last arrow turns to point where the finger is. Lifting the finger hands the
 /// chain over through <see cref="OnFingerReleased"/>. Other fingers are ignored while one draws.
 /// </summary>
-public sealed class PlayerController : SingletonComponent<PlayerController>
+public sealed partial class PlayerController : SingletonComponent<PlayerController>
 {
     private static readonly Vector2Int NoGridPosition = new(-1, -1);
 
@@ -36,8 +36,11 @@ public sealed class PlayerController : SingletonComponent<PlayerController>
     /// <summary>Whether a finger is drawing right now.</summary>
     public bool IsTracking => _currentFinger != null;
 
-    /// <summary>Whether a chain is being built: it holds arrows that have not been released yet.</summary>
-    public bool HasActiveSelection => EntitySelection is { } selection && selection.HasItems();
+    /// <summary>
+    /// Whether a chain is being built, by finger, clicks or keys; also true for the rest of the frame
+    /// in which Escape or a right click cancelled one, so that one key press never does two things.
+    /// </summary>
+    public bool HasActiveSelection => IsTracking || (EntitySelection?.HasItems() ?? false) || _cancelFrame == Clock.FrameCount;
 
     protected override void OnCreated()
     {
@@ -53,6 +56,9 @@ public sealed class PlayerController : SingletonComponent<PlayerController>
         fingers.FingerDown += OnFingerDown;
         fingers.FingerUpdate += OnFingerUpdate;
         fingers.FingerUp += OnFingerUp;
+        fingers.SecondaryPressed += OnSecondaryPressed;
+        Scene.Input.Keyboard.KeyPressed += OnKeyPressed;
+        Morvel.LevelManagement.LevelLoader.OnLoadLevelData += OnLevelLoaded;
     }
 
     protected override void OnDisabled()
@@ -61,6 +67,9 @@ public sealed class PlayerController : SingletonComponent<PlayerController>
         fingers.FingerDown -= OnFingerDown;
         fingers.FingerUpdate -= OnFingerUpdate;
         fingers.FingerUp -= OnFingerUp;
+        fingers.SecondaryPressed -= OnSecondaryPressed;
+        Scene.Input.Keyboard.KeyPressed -= OnKeyPressed;
+        Morvel.LevelManagement.LevelLoader.OnLoadLevelData -= OnLevelLoaded;
         // The lift of a finger held now goes unheard, and its object may come back as another finger.
         ForgetFinger();
     }
@@ -84,6 +93,13 @@ public sealed class PlayerController : SingletonComponent<PlayerController>
             _currentFinger = null;
             return;
         }
+        HideCursor();
+        _pendingStep = NoGridPosition;
+        if (_stepping)
+        {
+            ClickOnStepChain(finger);
+            return;
+        }
         if (_currentFinger != null || !CanTouchBoard(out LevelController? level)) return;
 
         var selection = new EntitySelection();
@@ -93,6 +109,7 @@ public sealed class PlayerController : SingletonComponent<PlayerController>
         MoveTrail(ground, clear: true);
         level.OnTouchGrid(ground, out Vector2Int gridPosition, out Entity? entity);
         _lastGridPosition = gridPosition;
+        _leftStartCell = false;
         if (selection.IsSelectable(entity, out Arrow? arrow)) selection.Add(arrow);
     }
 
@@ -105,6 +122,7 @@ public sealed class PlayerController : SingletonComponent<PlayerController>
         MoveTrail(ground, clear: false);
         level.OnTouchGrid(ground, out Vector2Int p, out Entity? entity);
         if (p == _lastGridPosition) return;
+        _leftStartCell = true;
 
         bool selectable = selection.IsSelectable(entity, out Arrow? arrow);
         if (!selection.GetLastItem(out Arrow? last))
@@ -127,15 +145,32 @@ public sealed class PlayerController : SingletonComponent<PlayerController>
 
     public void OnFingerUp(Finger finger)
     {
+        if (finger == _clickFinger)
+        {
+            _clickFinger = null;
+            return;
+        }
         if (_currentFinger == null || finger != _currentFinger) return;
 
-        if (EntitySelection is { } selection && selection.HasItems())
+        if (StaysAsClickChain(finger))
         {
-            foreach (Arrow arrow in selection.Items) arrow.StopSelectionTween();
-            OnFingerReleased?.Invoke(selection);
-            selection.Clear();
+            _stepping = true;
+            ForgetFinger();
+            return;
         }
+        ReleaseChain();
         ForgetFinger();
+    }
+
+    /// <summary>Hands the chain over as a lifted finger does, and empties it; a chain with no arrows raises nothing.</summary>
+    private void ReleaseChain()
+    {
+        _stepping = false;
+        _pendingStep = NoGridPosition;
+        if (EntitySelection is not { } selection || !selection.HasItems()) return;
+        foreach (Arrow arrow in selection.Items) arrow.StopSelectionTween();
+        OnFingerReleased?.Invoke(selection);
+        selection.Clear();
     }
 
     /// <summary>

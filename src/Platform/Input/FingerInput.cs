@@ -34,6 +34,12 @@ public sealed class FingerInput
     public event Action<Finger>? FingerUpdate;
     public event Action<Finger>? FingerUp;
 
+    /// <summary>Raised at the input step for each press of the mouse's second (right) button, after the pointers.</summary>
+    public event Action? SecondaryPressed;
+
+    private bool _secondaryReported;
+    private int _secondaryPresses;
+
     /// <summary>Fingers currently held, in press order.</summary>
     public IReadOnlyList<Finger> Fingers => _fingers;
 
@@ -67,6 +73,16 @@ public sealed class FingerInput
     /// </summary>
     public void SetPointer(int id, bool down, Vector2 screenPosition) => _reports.Add(new PointerReport(id, down, screenPosition));
 
+    /// <summary>
+    /// Reports the mouse's second button. Like a key, reporting the state it already has changes
+    /// nothing, so a host may report every frame; a press and lift between two reports needs both reported.
+    /// </summary>
+    public void SetSecondaryButton(bool down)
+    {
+        if (down && !_secondaryReported) _secondaryPresses++;
+        _secondaryReported = down;
+    }
+
     /// <summary>Lifts every held finger where it is, at the next input step (for example when the window loses focus).</summary>
     public void ReleaseAll()
     {
@@ -94,6 +110,10 @@ public sealed class FingerInput
         }
 
         for (int i = 0; i < _fingers.Count; i++) FingerUpdate?.Invoke(_fingers[i]);
+
+        int presses = _secondaryPresses;
+        _secondaryPresses = 0;
+        for (int i = 0; i < presses; i++) SecondaryPressed?.Invoke();
     }
 
     private void Replay(PointerReport report)
