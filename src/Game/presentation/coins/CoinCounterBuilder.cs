@@ -50,14 +50,20 @@ public static class CoinCounterBuilder
         text.HorizontalAlignment = HorizontalAlignment.Right;
 
         RectTransform icon = Element(scene, root.Transform, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(IconSize), new Vector2(IconSize * 0.5f, 0f));
-        Disc(scene, icon.Transform, "Rim", IconSize, RimShade);
-        Disc(scene, icon.Transform, "Bevel", IconSize * 0.88f, CoinTemplate.RimGold);
-        Disc(scene, icon.Transform, "Face", IconSize * 0.72f, CoinTemplate.Gold);
+        PaintCoin(scene, icon.Transform, IconSize);
         RectTransform star = Element(scene, icon.Transform, "Star", new Vector2(0.5f), new Vector2(0.5f), new Vector2(IconSize), new Vector2(0f, 2f));
         TextLabel glyph = star.SceneObject.AddComponent(new TextLabel { Text = ScreenKit.StarGlyph, FontSize = IconSize * 0.6f, Color = CoinTemplate.StarGold });
         glyph.RaycastTarget = false;
         UIFlyingObjImage image = icon.SceneObject.AddComponent<UIFlyingObjImage>();
         return new CoinCounter(root, image, text);
+    }
+
+    /// <summary>The flat coin of the interface, <paramref name="size"/> across, centred in <paramref name="parent"/>: its rim, bevel and face.</summary>
+    public static void PaintCoin(Scene scene, Transform parent, float size)
+    {
+        Disc(scene, parent, "Rim", size, RimShade);
+        Disc(scene, parent, "Bevel", size * 0.88f, CoinTemplate.RimGold);
+        Disc(scene, parent, "Face", size * 0.72f, CoinTemplate.Gold);
     }
 
     private static void Disc(Scene scene, Transform parent, string name, float size, Color color) =>

@@ -58,10 +58,8 @@ internal static class SpendingButtonsBuilder
         Vector2 bottom = new(0.5f, 0f);
         RectTransform price = Element(scene, rect.Transform, "Price", bottom, bottom, new Vector2(size.X - 16f, CoinSize + 8f), new Vector2(0f, 10f));
         RectTransform coin = Element(scene, price.Transform, "Coin", new Vector2(0.5f), new Vector2(0.5f), new Vector2(CoinSize), new Vector2(-34f, 0f));
-        // The counter's coin in small: its rim, bevel and face, without the star, too small to read.
-        Paint(Filling(scene, coin.Transform, "Rim"), CoinCounterBuilder.RimShade, CoinSize * 0.5f);
-        Paint(Filling(scene, coin.Transform, "Bevel", inset: CoinSize * 0.06f), CoinTemplate.RimGold, CoinSize * 0.44f);
-        Paint(Filling(scene, coin.Transform, "Face", inset: CoinSize * 0.14f), CoinTemplate.Gold, CoinSize * 0.36f);
+        // The counter's coin in small, without the star, which would be too small to read.
+        CoinCounterBuilder.PaintCoin(scene, coin.Transform, CoinSize);
         RectTransform amount = Element(scene, price.Transform, "Amount", new Vector2(0.5f), new Vector2(0f, 0.5f), new Vector2(size.X * 0.5f + 4f, CoinSize + 8f), new Vector2(-10f, 0f));
         TextLabel text = Emphasised(Label(amount, cost.ToString(CultureInfo.InvariantCulture), PriceSize, HudStyle.Number));
         text.HorizontalAlignment = HorizontalAlignment.Left;
