@@ -19,7 +19,7 @@ public sealed partial class LevelController : SingletonComponent<LevelController
     public delegate void LevelInfoDelegate(LevelData levelData, LevelController levelController);
 
     public bool scaleMergedEntities = true;
-    public MatchCountEntityTypes matchCountEntityTypes = new() { arrow = 2, forwardArrow = 3, mirrorArrow = 4, plusArrow = 5 };
+    public MatchCountEntityTypes matchCountEntityTypes = MatchCountEntityTypes.Standard();
     public EntityTemplateData templateData = new();
     public Template gridCellTemplate = null!;
     public Transform entityContainer = null!;
