@@ -15,19 +15,21 @@ using Morvel.Platform.UI;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    private GameWorld(Scene scene, AssetLibrary assets, GameSettings settings, IAudio audio)
+    private GameWorld(Scene scene, AssetLibrary assets, GameSettings settings, GameServices services)
     {
         Scene = scene;
         Assets = assets;
         Settings = settings;
-        Audio = audio;
+        Services = services;
     }
 
     public Scene Scene { get; }
     public AssetLibrary Assets { get; }
     public GameSettings Settings { get; }
     /// <summary>Where the game's sounds go: the host's sound device, or silence.</summary>
-    public IAudio Audio { get; }
+    public IAudio Audio => Services.Audio;
+    /// <summary>The components outside the game it reports to: reminders, analytics.</summary>
+    public GameServices Services { get; }
     public LevelController LevelController { get; private set; } = null!;
     public LevelLoader LevelLoader { get; private set; } = null!;
     public GameManager GameManager { get; private set; } = null!;
@@ -40,11 +42,14 @@ public sealed class GameWorld : IDisposable
     public LevelWidgets Widgets { get; private set; } = null!;
     public UIPauseMenu PauseMenu { get; private set; } = null!;
 
-    public static GameWorld Build(AssetLibrary assets, IAudio? audio = null)
+    public static GameWorld Build(AssetLibrary assets, IAudio? audio = null) =>
+        Build(assets, new GameServices { Audio = audio ?? new SilentAudio() });
+
+    public static GameWorld Build(AssetLibrary assets, GameServices services)
     {
         SingletonRegistry.ResetAll();
         var scene = new Scene();
-        var world = new GameWorld(scene, assets, GameSettings.Load(assets), audio ?? new SilentAudio());
+        var world = new GameWorld(scene, assets, GameSettings.Load(assets), services);
         world.Compose();
         return world;
     }

@@ -19,6 +19,8 @@ public static class PlayerSettings
     public const string ReduceMotionKey = "Settings_ReduceMotion";
     public const string ColourMarksKey = "Settings_ColourMarks";
     public const string FullScreenKey = "Settings_FullScreen";
+    public const string RemindersKey = "Settings_Reminders";
+    public const string AnalyticsKey = "Settings_Analytics";
 
     public const int DefaultSoundVolume = 80;
     public const int DefaultMusicVolume = 60;
@@ -70,6 +72,23 @@ public static class PlayerSettings
     {
         get => Preferences.GetInt(FullScreenKey, 0) != 0;
         set => Save(FullScreenKey, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// Reminders while the game is closed. Off until the player turns them on: a desktop game
+    /// does not ask leave to notify, so the switch is that leave.
+    /// </summary>
+    public static bool Reminders
+    {
+        get => Preferences.GetInt(RemindersKey, 0) != 0;
+        set => Save(RemindersKey, value ? 1 : 0);
+    }
+
+    /// <summary>Recording level starts and ends in the local play statistics; on unless turned off.</summary>
+    public static bool Analytics
+    {
+        get => Preferences.GetInt(AnalyticsKey, 1) != 0;
+        set => Save(AnalyticsKey, value ? 1 : 0);
     }
 
     private static void Save(string key, int value)
