@@ -76,7 +76,9 @@ internal sealed class DesktopHost
         using RaylibAudio? device = RaylibAudio.Open();
         _device = device;
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
-        using GameWorld world = GameWorld.Build(assets, (IAudio?)device ?? new SilentAudio());
+        // Declared before the world, so that closing waits for the reminders the world asks for as it closes.
+        using var reminders = new DesktopReminders();
+        using GameWorld world = GameWorld.Build(assets, new GameServices { Audio = (IAudio?)device ?? new SilentAudio(), Notifications = reminders, ProductName = Program.ProductName });
         world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.
@@ -122,6 +124,7 @@ internal sealed class DesktopHost
         finally
         {
             LevelController.LevelClearStart -= onCleared;
+            world.Scene.Input.Focus.ReportClosing();
             RememberPlacement();
             Raylib.CloseWindow();
         }
