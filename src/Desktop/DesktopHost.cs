@@ -157,7 +157,8 @@ internal sealed class DesktopHost
             // Saved once a resize has settled rather than on every step of a drag of the window's edge.
             if (frame - resizedAt == PlacementSettleFrames) RememberPlacement();
             bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
+            bool focusChanged = nowFocused != focused;
+            if (focusChanged)
             {
                 focused = nowFocused;
                 world.Scene.Input.Focus.SetFocused(focused);
@@ -167,6 +168,8 @@ internal sealed class DesktopHost
             if (PlayerSettings.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
             if (_idle.Hold(Raylib.IsWindowMinimized(), nowFocused, hadFocus))
             {
+                // A frame in which no time passes, so that the rules hear the player has left (and schedule reminders) before the wait.
+                if (focusChanged) world.Scene.Tick(0f);
                 // Nothing moves while the player is away; the window is still redrawn when the system asks.
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
