@@ -111,6 +111,46 @@ public sealed class DesktopRemindersTests
     }
 
     [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void Through_real_processes_the_scheduler_receives_the_text_as_one_untouched_argument()
+    {
+        string bin = Directory.CreateTempSubdirectory("morvel-reminders-bin-").FullName;
+        try
+        {
+            string calls = Path.Combine(bin, "calls");
+            // Stand-ins that record their arguments, NUL-separated, one call a line.
+            const string Recorder = "#!/bin/sh\nprintf '%s\\0' \"$(basename \"$0\")\" \"$@\" >> \"$(dirname \"$0\")/calls\"\nprintf '\\n' >> \"$(dirname \"$0\")/calls\"\n";
+            foreach (string name in new[] { "systemd-run", "notify-send" }) WriteScript(bin, name, Recorder);
+            WriteScript(bin, "systemctl", Recorder + "[ \"$2\" = is-system-running ] && echo running\nexit 0\n");
+            const string text = "Say \"hi\"; $(touch /tmp/morvel-should-not-exist) `id`\nline 2 \\ ~ *";
+            var reminders = new DesktopReminders(name => File.Exists(Path.Combine(bin, name)) ? Path.Combine(bin, name) : null);
+
+            reminders.Initialize();
+            reminders.SendNotification("Morvel Arrows", text, TimeSpan.FromHours(23.5), null, null, "");
+            Assert.True(reminders.WaitIdle(Wait));
+
+            string[][] recorded = [.. File.ReadAllText(calls).Split("\0\n", StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('\0'))];
+            Assert.Equal(["systemctl", "systemctl", "systemd-run"], recorded.Select(r => r[0]));
+            Assert.Equal(["--user", "stop", "morvel-arrows-reminder-*.timer"], recorded[1][1..]);
+            Assert.Equal(Path.Combine(bin, "notify-send"), recorded[2][7]);
+            Assert.Equal(text.Replace("$", "$$"), recorded[2][^1]);
+            Assert.False(File.Exists("/tmp/morvel-should-not-exist"));
+        }
+        finally
+        {
+            Directory.Delete(bin, recursive: true);
+        }
+    }
+
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private static void WriteScript(string folder, string name, string body)
+    {
+        string path = Path.Combine(folder, name);
+        File.WriteAllText(path, body);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    [Fact]
     public void A_text_reaches_a_real_program_as_one_argument_untouched_by_any_shell()
     {
         string? printf = HelperProcess.FindOnPath("printf");
