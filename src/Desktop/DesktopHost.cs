@@ -76,7 +76,9 @@ internal sealed class DesktopHost
         using RaylibAudio? device = RaylibAudio.Open();
         _device = device;
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
-        using GameWorld world = GameWorld.Build(assets, (IAudio?)device ?? new SilentAudio());
+        // Declared before the world, so that closing waits for the reminders the world asks for as it closes.
+        using var reminders = new DesktopReminders();
+        using GameWorld world = GameWorld.Build(assets, new GameServices { Audio = (IAudio?)device ?? new SilentAudio(), Notifications = reminders, ProductName = Program.ProductName });
         world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.
@@ -122,6 +124,7 @@ internal sealed class DesktopHost
         finally
         {
             LevelController.LevelClearStart -= onCleared;
+            world.Scene.Input.Focus.ReportClosing();
             RememberPlacement();
             Raylib.CloseWindow();
         }
@@ -154,7 +157,8 @@ internal sealed class DesktopHost
             // Saved once a resize has settled rather than on every step of a drag of the window's edge.
             if (frame - resizedAt == PlacementSettleFrames) RememberPlacement();
             bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
+            bool focusChanged = nowFocused != focused;
+            if (focusChanged)
             {
                 focused = nowFocused;
                 world.Scene.Input.Focus.SetFocused(focused);
@@ -164,6 +168,8 @@ internal sealed class DesktopHost
             if (PlayerSettings.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
             if (_idle.Hold(Raylib.IsWindowMinimized(), nowFocused, hadFocus))
             {
+                // A frame in which no time passes, so that the rules hear the player has left (and schedule reminders) before the wait.
+                if (focusChanged) world.Scene.Tick(0f);
                 // Nothing moves while the player is away; the window is still redrawn when the system asks.
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();

@@ -18,12 +18,14 @@ public sealed class GameSettings
     public const string EntityColorSettingsName = "EntityColorSettings";
     public const string EntityTemplateDataName = "EntityTemplateData";
     public const string SpendingSettingsName = "SpendingSettings";
+    public const string NotificationSettingsName = "NotificationSettings";
 
     public EntitySettings EntitySettings { get; private init; } = new();
     public BoardSettings BoardSettings { get; private init; } = new();
     public MatchCountEntityTypes MatchCountEntityTypes { get; private init; } = DefaultThresholds();
     public EntityColorSettings EntityColorSettings { get; private init; } = DefaultColors();
     public SpendingSettings SpendingSettings { get; private init; } = new();
+    public NotificationSettings NotificationSettings { get; private init; } = new();
 
     public static GameSettings Load(AssetLibrary library) => new()
     {
@@ -32,6 +34,7 @@ public sealed class GameSettings
         MatchCountEntityTypes = library.TryLoad(MatchCountEntityTypesName, out MatchCountEntityTypes counts) ? counts : DefaultThresholds(),
         EntityColorSettings = library.TryLoad(EntityColorSettingsName, out EntityColorTable colors) ? colors.ToSettings() : DefaultColors(),
         SpendingSettings = library.TryLoad(SpendingSettingsName, out SpendingSettings spending) ? spending : new SpendingSettings(),
+        NotificationSettings = library.TryLoad(NotificationSettingsName, out NotificationSettings reminders) ? reminders : new NotificationSettings(),
     };
 
     /// <summary>

@@ -96,6 +96,7 @@ public sealed class GameWorld : IDisposable
         CameraController.cameraTargetPoints = targets;
         EffectTemplates.Configure(managers.AddComponent<EffectsManager>(), Scene.Templates, Settings.EntityColorSettings);
         managers.AddComponent<ScoreController>();
+        managers.AddComponent(new NotificationsManager { notificationSettings = Settings.NotificationSettings, services = Services });
         AddPlayerController(managers);
         managers.SetActive(true);
 

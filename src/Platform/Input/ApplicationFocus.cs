@@ -16,6 +16,16 @@ public sealed class ApplicationFocus
 
     public void SetFocused(bool focused) => _reported = focused;
 
+    /// <summary>
+    /// The game is closing: for the rules that is leaving it, so the focus is lost now, inside
+    /// this call, since no input step follows. Nothing is raised when it was already lost.
+    /// </summary>
+    public void ReportClosing()
+    {
+        _reported = false;
+        Dispatch();
+    }
+
     internal void Dispatch()
     {
         if (_reported is not bool focused) return;

@@ -1,5 +1,6 @@
 using Morvel.Platform.Audio;
 using Morvel.Platform.Services;
+using Morvel.Platform.Scenes;
 using Morvel.Platform.UI;
 using Morvel.Arrows.Tests.Support;
 
@@ -28,11 +29,13 @@ public sealed class SettingsTests
             t.StepSeconds(0.5f);
             Assert.True(page.IsOpen);
             page.soundSlider.Value = 25f;
-            foreach (Button toggle in new[] { page.musicToggle, page.marksToggle, page.motionToggle })
+            foreach (Button toggle in new[] { page.musicToggle, page.marksToggle, page.motionToggle, page.remindersToggle, page.statisticsToggle })
             {
                 Tap(t, toggle);
             }
             Assert.Equal(25, store.GetInt(PlayerSettings.SoundVolumeKey, -1));
+            Assert.Equal(1, store.GetInt(PlayerSettings.RemindersKey, -1));
+            Assert.Equal(0, store.GetInt(PlayerSettings.AnalyticsKey, -1));
         }
         using (var t = new TestWorld(store))
         {
@@ -46,7 +49,38 @@ public sealed class SettingsTests
             Assert.Equal(25f, page.soundSlider.Value);
             Assert.Equal(UISettingsPopup.OffCaption, Caption(page.musicToggle));
             Assert.Equal(UISettingsPopup.OnCaption, Caption(page.motionToggle));
+            Assert.Equal(UISettingsPopup.OnCaption, Caption(page.remindersToggle));
+            Assert.Equal(UISettingsPopup.OffCaption, Caption(page.statisticsToggle));
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    public void Every_row_of_the_page_is_on_screen_legible_and_clear_of_the_next(int width, int height)
+    {
+        using var t = new TestWorld();
+        t.Step();
+        t.Press<GoHomeButton>();
+        UIRoot.Of(t.World.Scene).SetScreenSize(width, height);
+        t.StepSeconds(1.5f);
+        UISettingsPopup page = HomeSettings(t);
+        page.Open();
+        t.StepSeconds(1f);
+
+        var window = new Rect(0f, 0f, width, height);
+        List<Graphic> drawn = [.. ScreenLayout.Drawn(t.World.Scene).Where(g => g.Transform.IsChildOf(page.Transform))];
+        Assert.All(drawn, g => Assert.True(ScreenLayout.Inside(window, g.RectTransform.ScreenRect), $"{ScreenLayout.PathOf(g)} at {g.RectTransform.ScreenRect} is off the window"));
+        Assert.Empty(ScreenLayout.IllegibleTexts(drawn));
+        Component[] rows = [page.soundToggle, page.soundSlider, page.musicToggle, page.musicSlider, page.motionToggle, page.marksToggle,
+            page.fullScreenToggle, page.remindersToggle, page.statisticsToggle, page.closeButton!];
+        for (int i = 0; i + 1 < rows.Length; i++)
+        {
+            Rect above = rows[i].GetComponent<RectTransform>()!.ScreenRect, below = rows[i + 1].GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(below.YMax < above.Y, $"{rows[i + 1].SceneObject.Name} at {below} reaches {rows[i].SceneObject.Name} at {above}");
+        }
+        foreach (string caption in new[] { "Reminders", "Play statistics" })
+            Assert.Contains(drawn, g => g is TextLabel label && label.Text == caption);
     }
 
     private static void Tap(TestWorld t, Button button)

@@ -71,4 +71,24 @@ public class KeyboardAndFocusTests
         Assert.Equal([false, true], changes);
         Assert.True(focus.IsFocused);
     }
+
+    [Theory]
+    [InlineData(true, new[] { false })]
+    [InlineData(false, new bool[0])]
+    public void Closing_loses_the_focus_at_once_and_only_when_it_was_still_held(bool focusedBefore, bool[] expected)
+    {
+        ApplicationFocus focus = _scene.Input.Focus;
+        focus.SetFocused(focusedBefore);
+        _scene.Tick(0.02f);
+        var changes = new List<bool>();
+        focus.Changed += changes.Add;
+        // A report still waiting for its frame when the game closes is overtaken by the closing.
+        focus.SetFocused(true);
+
+        focus.ReportClosing();
+        _scene.Tick(0.02f);
+
+        Assert.Equal(expected, changes);
+        Assert.False(focus.IsFocused);
+    }
 }

@@ -37,15 +37,20 @@ public static class Collections
     /// Fisher–Yates with a fresh generator seeded from the global source: a shuffle must never
     /// repeat just because a level seed does.
     /// </summary>
-    public static void Shuffle<T>(IList<T> list)
+    public static void Shuffle<T>(IList<T> list) => Shuffle(list, FreshRandom());
+
+    /// <summary>Fisher–Yates drawing from <paramref name="random"/>, for a caller that must be able to repeat an order.</summary>
+    public static void Shuffle<T>(IList<T> list, IRandomSource random)
     {
-        var random = new SeededRandom(GlobalRandom.Range(int.MinValue, int.MaxValue));
         for (int n = list.Count; n > 1; n--)
         {
             int k = random.Range(0, n);
             (list[k], list[n - 1]) = (list[n - 1], list[k]);
         }
     }
+
+    /// <summary>A generator of its own for one shuffle, seeded afresh from the global source.</summary>
+    public static SeededRandom FreshRandom() => new(GlobalRandom.Range(int.MinValue, int.MaxValue));
 
     /// <summary>Same elements with the same multiplicities, in any order; a missing list never matches.</summary>
     public static bool CompareListsOrderIndependant<T>(IReadOnlyList<T>? listA, IReadOnlyList<T>? listB) where T : notnull

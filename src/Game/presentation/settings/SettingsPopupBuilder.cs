@@ -7,7 +7,7 @@ using Morvel.UI;
 public static class SettingsPopupBuilder
 {
     public const string Title = "Settings";
-    public static readonly Vector2 BodySize = new(900f, 1360f);
+    public static readonly Vector2 BodySize = new(900f, 1640f);
 
     private const float LabelX = -170f;
     private const float ToggleX = 270f;
@@ -22,14 +22,16 @@ public static class SettingsPopupBuilder
             page.SceneObject.AddComponent(new Image { Color = ScreenKit.DimColor });
             Transform card = ScreenKit.Card(scene, page.popup, BodySize, Vector2.Zero);
             ScreenKit.Ribbon(scene, card, BodySize.Y, ScreenKit.WinRibbonColor, Title, 80f);
-            page.soundToggle = Toggle(scene, card, "Sound", 470f);
-            page.soundSlider = VolumeSlider(scene, card, "Sound Volume", 360f);
-            page.musicToggle = Toggle(scene, card, "Music", 220f);
-            page.musicSlider = VolumeSlider(scene, card, "Music Volume", 110f);
-            page.motionToggle = Toggle(scene, card, "Reduce motion", -40f);
-            page.marksToggle = Toggle(scene, card, "Colour marks", -190f);
-            page.fullScreenToggle = Toggle(scene, card, "Full screen", -340f);
-            page.closeButton = ScreenKit.Button(scene, card, "Done Button", "Done", new Vector2(520f, 140f), new Vector2(0f, -530f), ScreenKit.Main, 60f);
+            page.soundToggle = Toggle(scene, card, "Sound", 600f);
+            page.soundSlider = VolumeSlider(scene, card, "Sound Volume", 490f);
+            page.musicToggle = Toggle(scene, card, "Music", 360f);
+            page.musicSlider = VolumeSlider(scene, card, "Music Volume", 250f);
+            page.motionToggle = Toggle(scene, card, "Reduce motion", 110f);
+            page.marksToggle = Toggle(scene, card, "Colour marks", -25f);
+            page.fullScreenToggle = Toggle(scene, card, "Full screen", -160f);
+            page.remindersToggle = Toggle(scene, card, "Reminders", -295f);
+            page.statisticsToggle = Toggle(scene, card, "Play statistics", -430f);
+            page.closeButton = ScreenKit.Button(scene, card, "Done Button", "Done", new Vector2(520f, 140f), new Vector2(0f, -640f), ScreenKit.Main, 60f);
         });
 
     private static Button Toggle(Scene scene, Transform card, string caption, float y)

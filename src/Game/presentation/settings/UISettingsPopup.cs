@@ -3,9 +3,10 @@ using Morvel.Platform.UI;
 
 /// <summary>
 /// The settings page: sound and music volumes with their on/off switches, reduce motion, colour
-/// marks and full screen. Each control writes its setting the moment it moves; opening the page
-/// shows the settings as they are now. It animates on real time, since it also opens from the
-/// pause menu while the game's clock is held.
+/// marks, full screen, reminders while the game is closed, and the local play statistics. Each
+/// control writes its setting the moment it moves; opening the page shows the settings as they are
+/// now. It animates on real time, since it also opens from the pause menu while the game's clock
+/// is held.
 /// </summary>
 public sealed class UISettingsPopup : UIPagePopup
 {
@@ -19,6 +20,8 @@ public sealed class UISettingsPopup : UIPagePopup
     public Button motionToggle = null!;
     public Button marksToggle = null!;
     public Button fullScreenToggle = null!;
+    public Button remindersToggle = null!;
+    public Button statisticsToggle = null!;
 
     private bool _open;
 
@@ -35,6 +38,8 @@ public sealed class UISettingsPopup : UIPagePopup
         motionToggle.Clicked += () => PlayerSettings.ReduceMotion = !PlayerSettings.ReduceMotion;
         marksToggle.Clicked += () => PlayerSettings.ColourMarks = !PlayerSettings.ColourMarks;
         fullScreenToggle.Clicked += () => PlayerSettings.FullScreen = !PlayerSettings.FullScreen;
+        remindersToggle.Clicked += () => PlayerSettings.Reminders = !PlayerSettings.Reminders;
+        statisticsToggle.Clicked += () => PlayerSettings.Analytics = !PlayerSettings.Analytics;
     }
 
     protected override void OnEnabled() => PlayerSettings.Changed += Refresh;
@@ -71,6 +76,8 @@ public sealed class UISettingsPopup : UIPagePopup
         Show(motionToggle, PlayerSettings.ReduceMotion);
         Show(marksToggle, PlayerSettings.ColourMarks);
         Show(fullScreenToggle, PlayerSettings.FullScreen);
+        Show(remindersToggle, PlayerSettings.Reminders);
+        Show(statisticsToggle, PlayerSettings.Analytics);
     }
 
     private static void Show(Button toggle, bool on)
