@@ -19,7 +19,7 @@ public sealed class HintPulse
     public float pulseTime = 0.45f;
 
     /// <summary>Share of its size an arrow grows by at the top of its swell.</summary>
-    public float pulseScale = 0.22f;
+    public float pulseScale = 0.3f;
 
     /// <summary>Seconds of stillness after the last swell, before the pass starts again.</summary>
     public float restTime = 1.1f;
