@@ -44,6 +44,13 @@ public sealed class HintController : SingletonComponent<HintController>
     /// <summary>The pass's timing, for the look of the pulse.</summary>
     public HintPulse Pulse => _pulse;
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        // Its lists are large: made with the world, so the first hint costs a frame nothing extra.
+        if (IsRegisteredInstance) chooser ??= new ExpertPlanner(PlannerSeed);
+    }
+
     protected override void OnEnabled()
     {
         FingerInput fingers = Scene.Input.Fingers;

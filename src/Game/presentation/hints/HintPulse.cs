@@ -31,8 +31,10 @@ public sealed class HintPulse
 
     public HintPulse() => _placeMarker = PlaceMarker;
 
+    private PooledParticleSystem? _marker;
+
     /// <summary>The marker now playing, if any; it goes back to the pool by itself once its rings have faded.</summary>
-    public PooledParticleSystem? Marker { get; private set; }
+    public PooledParticleSystem? Marker => _marker is { } marker && marker.SceneObject.ActiveInHierarchy ? marker : null;
 
     public bool IsPlaying => _loop.IsActive;
 
@@ -76,12 +78,12 @@ public sealed class HintPulse
         if (_count == 0) return;
         // The last pass's rings may still be fading; they stop growing and the new ones take over.
         StopMarker(ParticleSystemStopBehavior.StopEmitting);
-        Marker = EffectsManager.Instance?.SpawnHintFX(_arrows[_count - 1].ModelParentPosition);
+        _marker = EffectsManager.Instance?.SpawnHintFX(_arrows[_count - 1].ModelParentPosition);
     }
 
     private void StopMarker(ParticleSystemStopBehavior behaviour)
     {
-        if (Marker is { } marker && marker.SceneObject.ActiveInHierarchy) marker.Stop(withChildren: true, behaviour);
-        Marker = null;
+        Marker?.Stop(withChildren: true, behaviour);
+        _marker = null;
     }
 }
