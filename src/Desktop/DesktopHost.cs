@@ -34,7 +34,7 @@ internal sealed class DesktopHost
     private const int CoinsInFlightForScreenshot = 4;
 
     /// <summary>Frames after the hint appears: its arrows have swelled in turn and the marker's first ring is out.</summary>
-    private const int HintSettleFrames = 60;
+    private const int HintSettleFrames = 54;
 
     /// <summary>Frames without a change of size before the new size is remembered.</summary>
     private const int PlacementSettleFrames = 30;

@@ -10,7 +10,7 @@ using Morvel.Platform.Tweening;
 /// </summary>
 public sealed class HintPulse
 {
-    /// <summary>Its own id: waits for the board to settle look at gameplay tweens, and a hint must never look like the board moving.</summary>
+    /// <summary>Its own id: whatever waits for the board to settle watches the gameplay tweens, and a hint must not look like the board moving.</summary>
     public const int TweenId = 1985;
 
     /// <summary>Seconds between one arrow's swell and the next's: quick enough to read as one stroke.</summary>
