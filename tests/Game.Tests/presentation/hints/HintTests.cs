@@ -268,6 +268,32 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void A_player_who_waits_for_every_hint_and_then_plays_leaves_each_piece_its_own_size()
+    {
+        _h.Start(HintPlay.Rows());
+        var bot = new AutoPlayer { settleFrames = (int)((HintPlay.DefaultDelay + 0.8f) * 60), pointerId = 3 };
+        _h.S.T.World.Scene.CreateObject("Bot").AddComponent(bot);
+
+        int hints = 0;
+        bool wasShown = false;
+        for (int frame = 0; bot.Gestures < 4 && frame < 60 * 60; frame++)
+        {
+            _h.S.T.Step();
+            if (_h.Hints.IsShown && !wasShown) hints++;
+            wasShown = _h.Hints.IsShown;
+        }
+        _h.Board.Settle();
+
+        Assert.Equal(4, bot.Gestures);
+        Assert.True(hints >= 4, $"only {hints} hints before 4 gestures");
+        Assert.Empty(_h.S.T.Log.Errors);
+        _h.Board.AssertBoardIsSound();
+        _h.TouchOffBoard();
+        foreach (Cell? cell in _h.Board.C.Grid.Cells)
+            if (cell?.Entity is { } piece) Assert.Equal(Vector3.One, piece.modelParent.LocalScale);
+    }
+
+    [Fact]
     public void Waiting_for_the_hint_and_showing_it_allocate_nothing_per_frame()
     {
         _h.Start(HintPlay.Rows());
