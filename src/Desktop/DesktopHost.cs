@@ -33,6 +33,9 @@ internal sealed class DesktopHost
     /// <summary>Enough coins in flight at once to read as a burst.</summary>
     private const int CoinsInFlightForScreenshot = 4;
 
+    /// <summary>Frames after the hint appears: its arrows have swelled in turn and the marker's first ring is out.</summary>
+    private const int HintSettleFrames = 54;
+
     /// <summary>Frames without a change of size before the new size is remembered.</summary>
     private const int PlacementSettleFrames = 30;
 
@@ -202,7 +205,7 @@ internal sealed class DesktopHost
             renderer.DrawOverlay(camera);
 
             _screenUpFrames = ScreenShowing(world) ? _screenUpFrames + 1 : 0;
-            int settle = _options.ScreenshotAt switch { "clear" => ClearSettleFrames, "coins" => CoinsSettleFrames, _ => ScreenSettleFrames };
+            int settle = _options.ScreenshotAt switch { "clear" => ClearSettleFrames, "coins" => CoinsSettleFrames, "hint" => HintSettleFrames, _ => ScreenSettleFrames };
             bool screenReady = _options.ScreenshotAt != null && _screenUpFrames >= settle;
             bool last = screenReady || (_options.Frames is { } frames && frame + 1 >= frames);
             if (last && _options.Screenshot != null) screenshotSaved = SaveScreenshot(_options.Screenshot);
@@ -329,6 +332,8 @@ internal sealed class DesktopHost
             case "offer":
                 _banner ??= FindBanner(world);
                 return _banner is { IsOffering: true };
+            case "hint":
+                return HintController.Instance is { IsShown: true };
             case "pause":
             case "settings":
                 return PauseShown(world, _options.ScreenshotAt == "settings");

@@ -83,6 +83,8 @@ public sealed class GameWorld : IDisposable
         GameManager = managers.AddComponent<GameManager>();
         LevelLoader = managers.AddComponent(new LevelLoader { mainLevels = MainLevels });
         managers.AddComponent<RandomManager>();
+        // Ahead of the board and the player, so a hinted arrow is let go before they touch it.
+        managers.AddComponent<HintController>();
         LevelController = managers.AddComponent<LevelController>();
         LevelController.templateData = templateData;
         LevelController.gridCellTemplate = Scene.Templates.Get("Cell");

@@ -41,7 +41,13 @@ public sealed class EffectsManager : SingletonComponent<EffectsManager>
 
     public void SpawnSimpleExplosion(Vector3 position) => Spawn(simpleExplodeFXTemplate, position)?.Play();
 
-    public void SpawnHintFX(Vector3 position) => Spawn(hintFXTemplate, position)?.Play();
+    /// <summary>Plays the hint marker at <paramref name="position"/>; the effect is returned so its caller can stop it early.</summary>
+    public PooledParticleSystem? SpawnHintFX(Vector3 position)
+    {
+        PooledParticleSystem? effect = Spawn(hintFXTemplate, position);
+        effect?.Play();
+        return effect;
+    }
 
     public void OnEntityDespawned(Entity entity)
     {

@@ -45,6 +45,7 @@ public sealed class SettingsFilesTests : IDisposable
     [InlineData("BoardSettings", """{"waitOnWinDetection": -1}""", "waitOnWinDetection is -1, outside 0 to 10; using the default 0.5", """{"waitOnWinDetection": 0.5}""")]
     [InlineData("BoardSettings", """{"delayAfterMatch": "NaN"}""", "delayAfterMatch is \"NaN\", which cannot be read", """{"delayAfterMatch": 0.8}""")]
     [InlineData("BoardSettings", """{"waitOnLoseDetection": 1e39}""", "waitOnLoseDetection is Infinity, outside 0 to 10; using the default 0.5", """{"waitOnLoseDetection": 0.5}""")]
+    [InlineData("BoardSettings", """{"idleTimeBeforeHint": 0.2}""", "idleTimeBeforeHint is 0.2, outside 1 to 60; using the default 5", """{"idleTimeBeforeHint": 5}""")]
     [InlineData("EntitySettings", """{"MergeMoveTime": 1e30}""", "MergeMoveTime is 1E+30, outside 0 to 10; using the default 0.35", """{"MergeMoveTime": 0.35}""")]
     [InlineData("EntitySettings", """{"DelayBeforeMerge": -0.5}""", "DelayBeforeMerge is -0.5, outside 0 to 10; using the default 0.25", """{"DelayBeforeMerge": 0.25}""")]
     [InlineData("EntitySettings", """{"MergeScaleMultiplier": "NaN"}""", "MergeScaleMultiplier is \"NaN\", which cannot be read", """{"MergeScaleMultiplier": 0.1}""")]

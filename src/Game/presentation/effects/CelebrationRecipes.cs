@@ -58,13 +58,14 @@ internal static class CelebrationRecipes
     /// <summary>A ring of soft lights that swells and fades three times, then lets the effect go back.</summary>
     public static void Hint(SceneObject root)
     {
-        ParticleSystem ring = OneShot(root, 18, duration: 1.6f);
-        ring.Emission.Bursts[0] = new Burst(0f, 18, 18, Cycles: 3, Interval: 0.5f);
+        ParticleSystem ring = OneShot(root, 24, duration: 1.6f);
+        ring.Emission.Bursts[0] = new Burst(0f, 24, 24, Cycles: 3, Interval: 0.5f);
         // Each ring outlives the interval a little, so two overlap as one fades.
-        ring.Main.MaxParticles = 36;
-        Look(ring, lifetime: 0.6f, speed: 0.35f, size: 0.14f, new Color(1f, 0.95f, 0.6f));
-        Shape(ring, EmissionShape.Circle, 0.45f);
-        FadeThrough(ring, Color.White, new Color(1f, 0.85f, 0.35f));
+        ring.Main.MaxParticles = 48;
+        // White, and swelling out past the piece's edge, so it reads on an arrow of any colour.
+        Look(ring, lifetime: 0.6f, speed: 0.45f, size: 0.2f, Color.White);
+        Shape(ring, EmissionShape.Circle, 0.5f);
+        FadeThrough(ring, Color.White, new Color(1f, 0.9f, 0.55f));
         SizeOver(ring, 0f, 1f, 0f);
         root.AddComponent<PooledParticleSystem>();
     }
