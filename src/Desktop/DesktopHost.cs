@@ -113,7 +113,7 @@ internal sealed class DesktopHost
             world.Scene.CreateObject("Auto Player").AddComponent(bot);
             Log.Info($"The built-in player is playing (seed {bot.seed}).");
         }
-        if (_options.ScreenshotAt == "shuffle") _shuffleShot = world.Scene.CreateObject("Shuffle Screenshot").AddComponent<ShuffleScreenshot>();
+        if (_options.ScreenshotAt == "shuffle") _shuffleShot = world.Scene.CreateObject("Shuffle Screenshot").AddComponent(new ShuffleScreenshot { loader = world.LevelLoader });
         if (_options.CoinBurst is int burst) world.Scene.CreateObject("Coin Burst").AddComponent(new RepeatingCoinBurst { coinCount = burst });
         LevelController.LevelInfoDelegate onCleared = (_, _) => _levelCleared = true;
         LevelController.LevelClearStart += onCleared;

@@ -5,8 +5,8 @@ namespace Morvel.Desktop;
 
 /// <summary>
 /// For <c>--screenshot-at shuffle</c>: plays a board of its own on which no two neighbouring
-/// arrows share a colour, taps it once as a player would (a one-arrow release, which costs no
-/// move and starts a run), and says when the arrows are halfway through their flight.
+/// arrows share a colour, starts one run of the board as a tap on a single arrow does (it costs
+/// no move), and says when the arrows are halfway through their flight.
 /// </summary>
 internal sealed class ShuffleScreenshot : Component
 {
@@ -15,6 +15,8 @@ internal sealed class ShuffleScreenshot : Component
 
     // The pieces have grown in and the goals have settled at the top by then.
     private const float TapAfter = 3.5f;
+
+    public LevelLoader loader = null!;
 
     private float _since = -1f;
     private bool _tapped;
@@ -29,7 +31,7 @@ internal sealed class ShuffleScreenshot : Component
         if (_since < 0f)
         {
             // After the loader's own first load, which would replace it.
-            FindLoader()?.LoadLevel(DeadLevel());
+            loader.LoadLevel(DeadLevel());
             _since = 0f;
             return;
         }
@@ -40,13 +42,6 @@ internal sealed class ShuffleScreenshot : Component
             controller.TryStartSolvingBoard();
         }
         Ready = controller.IsShuffling && controller.ShuffleDuration > 0f && _since >= TapAfter + ShuffleMotion.LeadIn + ShuffleMotion.FlyTime * 0.45f;
-    }
-
-    private LevelLoader? FindLoader()
-    {
-        foreach (SceneObject root in Scene.Roots)
-            if (root.GetComponentInChildren<LevelLoader>() is { } loader) return loader;
-        return null;
     }
 
     /// <summary>Colours that step by one along a row and by two up a column, out of five, never repeat next door.</summary>

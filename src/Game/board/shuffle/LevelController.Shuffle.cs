@@ -55,7 +55,7 @@ public sealed partial class LevelController
     /// <summary>Bought moves on a dead board: the board is judged again at once instead of waiting for a gesture that cannot come.</summary>
     private void OnMoveCountUpdated(int count)
     {
-        if (_deadBoardLosses == 0 || count <= 0 || _levelData == null) return;
+        if (_deadBoardLosses == 0 || count <= 0 || _levelData == null || GameManager.CurrentState != GameState.InGame) return;
         TryStartSolvingBoard();
     }
 

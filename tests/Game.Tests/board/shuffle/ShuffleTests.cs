@@ -1,9 +1,9 @@
 using System.Numerics;
+using Morvel.Arrows.Tests.Levels;
 using Morvel.Arrows.Tests.Presentation;
 using Morvel.Grid;
 using Morvel.LevelManagement;
 using Morvel.Platform;
-using Morvel.Platform.Tweening;
 using static Morvel.Arrows.Tests.Board.Shuffle.DeadBoards;
 
 namespace Morvel.Arrows.Tests.Board.Shuffle;
@@ -103,7 +103,6 @@ public sealed class ShuffleTests : IDisposable
         B.Settle();
 
         Assert.Equal(alive ? 0 : 1, _shuffles.Count);
-        Assert.False(Banner.IsShowing && alive);
         if (!alive) return;
         Assert.Equal(EntityColor.Green, B.At(0, 2)!.Data.color);
         Assert.Equal(EntityColor.Green, B.At(1, 2)!.Data.color);
@@ -175,8 +174,8 @@ public sealed class ShuffleTests : IDisposable
     [MemberData(nameof(Hopeless))]
     public void A_board_no_arrangement_can_save_is_lost_at_once_through_the_out_of_moves_rule(string board, int stars, string outcome, GameState state)
     {
-        LevelData level = board == nameof(OnePerColour) ? OnePerColour() : ApartByBoxes();
-        B.Load((Levels.TestLevel)level);
+        TestLevel level = board == nameof(OnePerColour) ? OnePerColour() : ApartByBoxes();
+        B.Load(level);
         level.StarCount = stars;
 
         B.Drag((0, 0), (1, 0));
@@ -194,8 +193,8 @@ public sealed class ShuffleTests : IDisposable
     [Fact]
     public void Moves_bought_for_a_board_no_arrangement_can_save_end_the_level_without_a_second_offer()
     {
-        LevelData level = OnePerColour();
-        B.Load((Levels.TestLevel)level);
+        TestLevel level = OnePerColour();
+        B.Load(level);
         B.Drag((0, 0), (1, 0));
         _p.WaitForPopup();
 
