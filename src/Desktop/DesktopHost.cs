@@ -47,6 +47,7 @@ internal sealed class DesktopHost
     private int _screenUpFrames;
     private bool _levelCleared;
     private UITempLoseBanner? _banner;
+    private ShuffleScreenshot? _shuffleShot;
     private Morvel.Platform.UI.ScrollList? _scrolled;
     private Dictionary<int, Vector2> _touchesBefore = [];
     private Dictionary<int, Vector2> _touchesNow = [];
@@ -117,6 +118,7 @@ internal sealed class DesktopHost
             world.Scene.CreateObject("Auto Player").AddComponent(bot);
             Log.Info($"The built-in player is playing (seed {bot.seed}).");
         }
+        if (_options.ScreenshotAt == "shuffle") _shuffleShot = world.Scene.CreateObject("Shuffle Screenshot").AddComponent(new ShuffleScreenshot { loader = world.LevelLoader });
         if (_options.CoinBurst is int burst) world.Scene.CreateObject("Coin Burst").AddComponent(new RepeatingCoinBurst { coinCount = burst });
         LevelController.LevelInfoDelegate onCleared = (_, _) => _levelCleared = true;
         LevelController.LevelClearStart += onCleared;
@@ -205,7 +207,7 @@ internal sealed class DesktopHost
             renderer.DrawOverlay(camera);
 
             _screenUpFrames = ScreenShowing(world) ? _screenUpFrames + 1 : 0;
-            int settle = _options.ScreenshotAt switch { "clear" => ClearSettleFrames, "coins" => CoinsSettleFrames, "hint" => HintSettleFrames, _ => ScreenSettleFrames };
+            int settle = _options.ScreenshotAt switch { "clear" => ClearSettleFrames, "coins" => CoinsSettleFrames, "hint" => HintSettleFrames, "shuffle" => 1, _ => ScreenSettleFrames };
             bool screenReady = _options.ScreenshotAt != null && _screenUpFrames >= settle;
             bool last = screenReady || (_options.Frames is { } frames && frame + 1 >= frames);
             if (last && _options.Screenshot != null) screenshotSaved = SaveScreenshot(_options.Screenshot);
@@ -334,6 +336,8 @@ internal sealed class DesktopHost
                 return _banner is { IsOffering: true };
             case "hint":
                 return HintController.Instance is { IsShown: true };
+            case "shuffle":
+                return _shuffleShot is { Ready: true };
             case "pause":
             case "settings":
                 return PauseShown(world, _options.ScreenshotAt == "settings");

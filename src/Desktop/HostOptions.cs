@@ -27,7 +27,9 @@ public sealed class HostOptions
                                for a moment, the level's clear celebration (clear) is in the air, or
                                a burst of coins (coins) is on its way to the counter, or the pause
                                menu (pause) or the settings over it (settings) is open, or the hint
-                               after idling (hint) is on the board, then exit;
+                               after idling (hint) is on the board, or the arrows of a board left
+                               without a chain are halfway through their shuffle (shuffle, on a
+                               board of its own), then exit;
                                --frames still ends the run if S never comes
           --coin-burst N       keep a burst of N coins flying from the middle of the board to the counter,
                                the next thrown as the last one lands (with --stats)
@@ -103,7 +105,7 @@ public sealed class HostOptions
                     break;
                 case "--screenshot-at":
                     options.ScreenshotAt = Next();
-                    if (options.ScreenshotAt is not ("win" or "lose" or "offer" or "clear" or "coins" or "pause" or "settings" or "hint")) return Fail($"{arg} needs win, lose, offer, clear, coins, pause, settings or hint.", out error);
+                    if (options.ScreenshotAt is not ("win" or "lose" or "offer" or "clear" or "coins" or "pause" or "settings" or "hint" or "shuffle")) return Fail($"{arg} needs win, lose, offer, clear, coins, pause, settings, hint or shuffle.", out error);
                     break;
                 case "--coin-burst":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int coins) || coins < 1 || coins > FlyingObjSpawnTweenSettings.MaxFlyingObjAmount)

@@ -31,7 +31,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
         {
             if (!File.Exists(path)) continue;
             // Latin text plus the few symbols the screens use.
-            int[] codepoints = [.. Enumerable.Range(32, 95), '★', '☆', '✓', '×', '→', '←', '↻', '↶', '⌂', '…', 'é', '·'];
+            int[] codepoints = [.. Enumerable.Range(32, 95), '★', '☆', '✓', '×', '→', '←', '↻', '↶', '⌂', '…', 'é', '·', '—'];
             Font font = Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font)) continue;
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

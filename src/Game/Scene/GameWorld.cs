@@ -140,6 +140,7 @@ public sealed class GameWorld : IDisposable
                 // The offer of more moves opens over the board, while the game stays in play.
                 LoseBannerPopup.Build(Scene, page.Transform);
                 Widgets = LevelWidgetsBuilder.Build(Scene, page.Transform, Settings.EntityColorSettings, InGameScreen.PanelBand, InGameScreen.ButtonBand, MainLevels.Count);
+                ShuffleBannerBuilder.Build(Scene, page.Transform);
                 PauseMenu = PauseMenuBuilder.Build(Scene, page.Transform, InGameScreen.PanelBand);
                 break;
             case GameState.EndWin:

@@ -44,12 +44,22 @@ public sealed partial class LevelController
         }
         if (!IsOutOfMoves())
         {
-            _isSolvingBoard = false;
-            yield break;
+            bool dead = !CanWaitForGesture();
+            if (dead && _shuffle.Plan(Grid, ShuffleRandom))
+            {
+                yield return ShuffleArrows();
+                dead = false;
+            }
+            if (!dead)
+            {
+                _isSolvingBoard = false;
+                yield break;
+            }
+            LoseDeadBoard();
         }
         yield return Wait.Seconds(boardSettings.WaitOnLoseDetection);
         // Trading a star for more moves is only offered while two stars remain.
-        if (_levelData!.StarCount >= 2) OutOfMoves?.Invoke(_levelData, this);
+        if (_levelData!.StarCount >= 2 && OfferMayHelp()) OutOfMoves?.Invoke(_levelData, this);
         else LevelFailed?.Invoke(_levelData, this);
         _isSolvingBoard = false;
     }

@@ -59,6 +59,7 @@ public sealed partial class LevelController : SingletonComponent<LevelController
         LevelLoader.OnLoadLevelData += OnLoadLevelData;
         PlayerController.OnFingerReleased += OnFingerReleased;
         EntitySelection.OnChanged += OnSelectionChanged;
+        LevelData.MoveCountUpdated += OnMoveCountUpdated;
     }
 
     protected override void OnDisabled()
@@ -67,6 +68,7 @@ public sealed partial class LevelController : SingletonComponent<LevelController
         LevelLoader.OnLoadLevelData -= OnLoadLevelData;
         PlayerController.OnFingerReleased -= OnFingerReleased;
         EntitySelection.OnChanged -= OnSelectionChanged;
+        LevelData.MoveCountUpdated -= OnMoveCountUpdated;
     }
 
     public void OnGameStateChanged(GameState gameState)
@@ -129,6 +131,8 @@ public sealed partial class LevelController : SingletonComponent<LevelController
         Tweens.Kill(Constants.TWEEN_ID_GAMEPLAY, complete: false);
         _isMerging = false;
         _hitsOnTheirWay = 0;
+        _isShuffling = false;
+        _deadBoardLosses = 0;
     }
 
     /// <summary>Creates one piece from its template; returns its spawn animation (none when immediate or when no template exists).</summary>
@@ -191,11 +195,11 @@ public sealed partial class LevelController : SingletonComponent<LevelController
         }
     }
 
-    /// <summary>What the finger is over: no piece at all once the moves have run out.</summary>
+    /// <summary>What the finger is over: no piece at all once the moves have run out, nor while the arrows shuffle.</summary>
     public void OnTouchGrid(Vector3 groundPosition, out Vector2Int gridPosition, out Entity? entity)
     {
         entity = null;
-        if (_levelData == null || _levelData.RemainingMoveCount < 1)
+        if (_levelData == null || _levelData.RemainingMoveCount < 1 || _isShuffling)
         {
             gridPosition = new Vector2Int(0, 0);
             return;

@@ -80,6 +80,34 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(gold > 600, $"coin-gold pixels away from the counter: {gold}");
     }
 
+    /// <summary>
+    /// The shuffle's photograph: its own dead board, the arrows in flight, and across the middle
+    /// of the screen the banner's face, which no piece shares (the blue arrows are deeper).
+    /// </summary>
+    [XvfbFact]
+    public void The_shuffle_screenshot_catches_the_banner_across_the_middle()
+    {
+        string shot = Path.Combine(_folder, "shuffle.png");
+        (int exitCode, string output) = RunDesktop("--level", "9", "--screenshot-at", "shuffle", "--frames", "900", "--screenshot", shot,
+            "--data-dir", Path.Combine(_folder, "data"), "--size", "540x960");
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("Loading level Shuffle", File.ReadAllText(Path.Combine(_folder, "data", "morvel.log")));
+        PngImage image = PngImage.Load(shot);
+        Color face = UiKit.Secondary;
+        int inBand = 0, total = 0;
+        // The banner's upper half, between its rounded ends: above the letters' middle.
+        for (int y = 490; y < 515; y++)
+        {
+            for (int x = 90; x < 450; x++, total++)
+            {
+                Color c = image.AtScreen(x, y);
+                if (MathF.Abs(c.r - face.r) + MathF.Abs(c.g - face.g) + MathF.Abs(c.b - face.b) < 0.12f) inBand++;
+            }
+        }
+        Assert.True(inBand > total * 0.6f, $"banner-coloured pixels: {inBand} of {total}");
+    }
+
     [XvfbFact]
     public void The_first_level_is_drawn_where_the_camera_puts_it()
     {
