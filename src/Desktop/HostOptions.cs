@@ -26,7 +26,10 @@ public sealed class HostOptions
           --screenshot-at S    with --screenshot: save it once the screen S (win, lose, offer) has been up
                                for a moment, the level's clear celebration (clear) is in the air, or
                                a burst of coins (coins) is on its way to the counter, or the pause
-                               menu (pause) or the settings over it (settings) is open, then exit;
+                               menu (pause) or the settings over it (settings) is open, the home screen
+                               after a win with the leaderboard tab's bubble (ranks, with --autoplay),
+                               the leaderboard's first-visit explanation (onboarding), or the rank
+                               counting up after a win (rank-counter, with --autoplay), then exit;
                                --frames still ends the run if S never comes
           --coin-burst N       keep a burst of N coins flying from the middle of the board to the counter,
                                the next thrown as the last one lands (with --stats)
@@ -102,7 +105,8 @@ public sealed class HostOptions
                     break;
                 case "--screenshot-at":
                     options.ScreenshotAt = Next();
-                    if (options.ScreenshotAt is not ("win" or "lose" or "offer" or "clear" or "coins" or "pause" or "settings")) return Fail($"{arg} needs win, lose, offer, clear, coins, pause or settings.", out error);
+                    if (options.ScreenshotAt is not ("win" or "lose" or "offer" or "clear" or "coins" or "pause" or "settings" or "ranks" or "onboarding" or "rank-counter"))
+                        return Fail($"{arg} needs win, lose, offer, clear, coins, pause, settings, ranks, onboarding or rank-counter.", out error);
                     break;
                 case "--coin-burst":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int coins) || coins < 1 || coins > FlyingObjSpawnTweenSettings.MaxFlyingObjAmount)
