@@ -46,21 +46,18 @@ public sealed class RankingPopup : SingletonComponent<RankingPopup>, IScrollList
     /// <summary>The rank on the player's row at this moment of the count.</summary>
     public int DisplayedRank => counter.Value;
 
-    /// <summary>The stored rank (given a first one if there is none).</summary>
-    public int StoredRank => new PlayerRank(data, random).Current;
-
     public int PlayerRow => _above;
 
     public void ShowWithProgress()
     {
-        (int from, int to) = new PlayerRank(data, random).Climb();
+        (int from, int to) = Rank.Climb();
         DidProgress = true;
         Present(from, to);
     }
 
     public void ShowWithoutProgress()
     {
-        int rank = StoredRank;
+        int rank = Rank.Current;
         DidProgress = false;
         Present(rank, rank);
     }
@@ -76,6 +73,9 @@ public sealed class RankingPopup : SingletonComponent<RankingPopup>, IScrollList
     }
 
     public bool IsPlayerRow(int row) => row == _above;
+
+    // Made per show: a test or a host may swap the data or the random source in between.
+    private PlayerRank Rank => new(data, random);
 
     /// <summary>The rank row <paramref name="row"/> shows now: the count on the player's row, the ranks next to it on the others.</summary>
     public int RankOfRow(int row) => DisplayedRank + row - _above;
