@@ -48,6 +48,7 @@ internal sealed class DesktopHost
     private bool _levelCleared;
     private UITempLoseBanner? _banner;
     private ShuffleScreenshot? _shuffleShot;
+    private LeaderboardScreenshot? _leaderboardShot;
     private Morvel.Platform.UI.ScrollList? _scrolled;
     private Dictionary<int, Vector2> _touchesBefore = [];
     private Dictionary<int, Vector2> _touchesNow = [];
@@ -207,7 +208,7 @@ internal sealed class DesktopHost
             renderer.DrawOverlay(camera);
 
             _screenUpFrames = ScreenShowing(world) ? _screenUpFrames + 1 : 0;
-            int settle = _options.ScreenshotAt switch { "clear" => ClearSettleFrames, "coins" => CoinsSettleFrames, "hint" => HintSettleFrames, "shuffle" => 1, _ => ScreenSettleFrames };
+            int settle = _options.ScreenshotAt switch { "clear" => ClearSettleFrames, "coins" => CoinsSettleFrames, "hint" => HintSettleFrames, "shuffle" => 1, _ when _leaderboardShot != null => 1, _ => ScreenSettleFrames };
             bool screenReady = _options.ScreenshotAt != null && _screenUpFrames >= settle;
             bool last = screenReady || (_options.Frames is { } frames && frame + 1 >= frames);
             if (last && _options.Screenshot != null) screenshotSaved = SaveScreenshot(_options.Screenshot);
@@ -341,6 +342,8 @@ internal sealed class DesktopHost
             case "pause":
             case "settings":
                 return PauseShown(world, _options.ScreenshotAt == "settings");
+            case "ranks" or "onboarding" or "rank-counter":
+                return (_leaderboardShot ??= new LeaderboardScreenshot(_options.ScreenshotAt)).Ready(world);
             default:
                 return false;
         }

@@ -29,7 +29,10 @@ public sealed class HostOptions
                                menu (pause) or the settings over it (settings) is open, or the hint
                                after idling (hint) is on the board, or the arrows of a board left
                                without a chain are halfway through their shuffle (shuffle, on a
-                               board of its own), then exit;
+                               board of its own), the home screen after a win with the leaderboard
+                               tab's bubble (ranks, with --autoplay), the leaderboard's first-visit
+                               explanation (onboarding), or the rank counting up after a win
+                               (rank-counter, with --autoplay), then exit;
                                --frames still ends the run if S never comes
           --coin-burst N       keep a burst of N coins flying from the middle of the board to the counter,
                                the next thrown as the last one lands (with --stats)
@@ -105,7 +108,8 @@ public sealed class HostOptions
                     break;
                 case "--screenshot-at":
                     options.ScreenshotAt = Next();
-                    if (options.ScreenshotAt is not ("win" or "lose" or "offer" or "clear" or "coins" or "pause" or "settings" or "hint" or "shuffle")) return Fail($"{arg} needs win, lose, offer, clear, coins, pause, settings, hint or shuffle.", out error);
+                    if (options.ScreenshotAt is not ("win" or "lose" or "offer" or "clear" or "coins" or "pause" or "settings" or "hint" or "shuffle" or "ranks" or "onboarding" or "rank-counter"))
+                        return Fail($"{arg} needs win, lose, offer, clear, coins, pause, settings, hint, shuffle, ranks, onboarding or rank-counter.", out error);
                     break;
                 case "--coin-burst":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int coins) || coins < 1 || coins > FlyingObjSpawnTweenSettings.MaxFlyingObjAmount)

@@ -133,7 +133,7 @@ public sealed class GameWorld : IDisposable
         switch (page.GameState)
         {
             case GameState.Home:
-                HomeScreen.Build(Scene, page);
+                HomeScreen.Build(Scene, page, LeaderboardData.Load(Assets));
                 break;
             case GameState.InGame:
                 InGameScreen.Build(Scene, page, Settings.EntityColorSettings, Settings.SpendingSettings);

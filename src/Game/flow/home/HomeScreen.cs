@@ -27,41 +27,42 @@ public static class HomeScreen
     private const float FrameRim = 20f;
     private const float TabBarHeight = 180f;
 
-    public static void Build(Scene scene, UIPage page)
+    /// <summary>Where a sub-page's main control sits, under its list.</summary>
+    internal static readonly Vector2 ButtonAt = new(0f, -650f);
+
+    public static void Build(Scene scene, UIPage page, LeaderboardData leaderboardData)
     {
         ScreenKit.Backdrop(scene, page.Transform, Backdrop);
 
         SceneObject subPages = scene.CreateObject("Sub Pages", page.Transform);
         subPages.AddComponent<RectTransform>().FillParent();
         UIPageSlide levels = PageBuilder.CreatePage<UIPageSlide>(scene, subPages.Transform, "Levels Page", p => BuildLevelsPage(scene, p));
-        UIPageSlide leaderboard = PageBuilder.CreatePage<UIPageSlide>(scene, subPages.Transform, "Leaderboard Page", p => BuildLeaderboardPage(scene, p));
+        UIPageSlide leaderboard = PageBuilder.CreatePage<UIPageSlide>(scene, subPages.Transform, "Leaderboard Page", p => RankingPopupBuilder.Build(scene, p, leaderboardData));
         UIPageSlide about = PageBuilder.CreatePage<UIPageSlide>(scene, subPages.Transform, "About Page", p => BuildAboutPage(scene, p));
         subPages.AddComponent(new UIHomeScreenManager { defaultPage = levels });
 
         ScreenKit.Label(scene, page.Transform, "Title", "Morvel Arrows", 120f, new Vector2(1000f, 170f), new Vector2(0f, 800f), UiKit.Ink);
 
-        BuildTabs(scene, page.Transform, [(levels, "Levels", LevelsIcon), (leaderboard, "Ranks", RanksIcon), (about, "About", AboutIcon)]);
+        UIPageSelector[] tabs = BuildTabs(scene, page.Transform, [(levels, "Levels", LevelsIcon), (leaderboard, "Ranks", RanksIcon), (about, "About", AboutIcon)]);
         Button gear = SettingsGearButton.Build(scene, page.Transform);
         gear.Clicked += SettingsPopupBuilder.Build(scene, page.Transform).Open;
+
+        // Built last, so that the explanation opens over the tabs and the gear as well.
+        SceneObject bubble = NotificationBubble.Build(scene, tabs[1].Transform, TabBar);
+        leaderboard.SceneObject.AddComponent(new LeaderboardPageManager
+        {
+            page = leaderboard,
+            onboardingPopup = LeaderboardOnboardingPopup.Build(scene, page.Transform),
+            leaderboardButtonNotificationBubble = bubble,
+            leaderBoardData = leaderboardData,
+        });
     }
 
     private static void BuildLevelsPage(Scene scene, UIPageSlide page)
     {
         Transform t = page.Transform;
-        ScreenKit.Panel(scene, t, "List Frame", ListSize + new Vector2(2f * FrameRim), new Vector2(0f, ListY), ScreenKit.CardColor, FrameRim);
-
-        RectTransform viewport = ScreenKit.Element(scene, t, "Level List", ListSize, new Vector2(0f, ListY));
-        viewport.SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
-        ScrollList list = viewport.SceneObject.AddComponent(new ScrollList { Padding = 10f });
-
-        float top = ListY + ListSize.Y / 2f, bottom = ListY - ListSize.Y / 2f;
-        Cap(scene, t, "Top Rim Cap", top, top + FrameRim, ScreenKit.CardColor);
-        Cap(scene, t, "Top Cap", top + FrameRim, 960f, Backdrop);
-        Cap(scene, t, "Bottom Rim Cap", bottom - FrameRim, bottom, ScreenKit.CardColor);
-        Cap(scene, t, "Bottom Cap", -960f, bottom - FrameRim, Backdrop);
-        ScreenKit.Label(scene, t, "Subtitle", "Pick a puzzle", 48f, new Vector2(900f, 70f), new Vector2(0f, 680f), UiKit.SoftInk);
-
-        ButtonWithText play = PlayButton(scene, t, new Vector2(640f, 160f), new Vector2(0f, -650f));
+        ScrollList list = FramedList(scene, t, "Level List", "Pick a puzzle");
+        ButtonWithText play = PlayButton(scene, t, new Vector2(640f, 160f), ButtonAt);
 
         page.SceneObject.AddComponent(new HomeLevelSelector
         {
@@ -71,6 +72,27 @@ public static class HomeScreen
             playButton = play,
             cellTemplate = CellTemplate(scene),
         });
+    }
+
+    /// <summary>
+    /// A sub-page's list in its rimmed frame, with its subtitle above it; what lies under the
+    /// frame's edges is free for the page's main button.
+    /// </summary>
+    internal static ScrollList FramedList(Scene scene, Transform t, string name, string subtitle)
+    {
+        ScreenKit.Panel(scene, t, "List Frame", ListSize + new Vector2(2f * FrameRim), new Vector2(0f, ListY), ScreenKit.CardColor, FrameRim);
+
+        RectTransform viewport = ScreenKit.Element(scene, t, name, ListSize, new Vector2(0f, ListY));
+        viewport.SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
+        ScrollList list = viewport.SceneObject.AddComponent(new ScrollList { Padding = 10f });
+
+        float top = ListY + ListSize.Y / 2f, bottom = ListY - ListSize.Y / 2f;
+        Cap(scene, t, "Top Rim Cap", top, top + FrameRim, ScreenKit.CardColor);
+        Cap(scene, t, "Top Cap", top + FrameRim, 960f, Backdrop);
+        Cap(scene, t, "Bottom Rim Cap", bottom - FrameRim, bottom, ScreenKit.CardColor);
+        Cap(scene, t, "Bottom Cap", -960f, bottom - FrameRim, Backdrop);
+        ScreenKit.Label(scene, t, "Subtitle", subtitle, 48f, new Vector2(900f, 70f), new Vector2(0f, 680f), UiKit.SoftInk);
+        return list;
     }
 
     private static void Cap(Scene scene, Transform parent, string name, float from, float to, Color color) =>
@@ -124,15 +146,6 @@ public static class HomeScreen
         return shackle;
     }
 
-    private static void BuildLeaderboardPage(Scene scene, UIPageSlide page)
-    {
-        Transform card = ScreenKit.Card(scene, page.Transform, new Vector2(880f, 900f), new Vector2(0f, 40f));
-        RanksIcon(scene, ScreenKit.Element(scene, card, "Icon", new Vector2(200f, 200f), new Vector2(0f, 220f)).Transform, 2.2f);
-        ScreenKit.Label(scene, card, "Heading", "Leaderboard", 90f, new Vector2(800f, 130f), new Vector2(0f, 20f), UiKit.Ink);
-        ScreenKit.Label(scene, card, "Coming Soon", "Coming soon", 64f, new Vector2(800f, 90f), new Vector2(0f, -110f), UiKit.Accent);
-        ScreenKit.Label(scene, card, "Teaser", "Race your friends for the most stars.", 44f, new Vector2(800f, 70f), new Vector2(0f, -230f), UiKit.SoftInk);
-    }
-
     private static void BuildAboutPage(Scene scene, UIPageSlide page)
     {
         Transform card = ScreenKit.Card(scene, page.Transform, new Vector2(900f, 1180f), new Vector2(0f, 60f));
@@ -161,8 +174,9 @@ public static class HomeScreen
         card.SceneObject.AddComponent(new DeveloperKnock { spot = spot, hidden = developer.SceneObject });
     }
 
-    private static void BuildTabs(Scene scene, Transform parent, (UIPageSlide Page, string Caption, Action<Scene, Transform, float> Icon)[] tabs)
+    private static UIPageSelector[] BuildTabs(Scene scene, Transform parent, (UIPageSlide Page, string Caption, Action<Scene, Transform, float> Icon)[] tabs)
     {
+        var selectors = new UIPageSelector[tabs.Length];
         // On the bottom edge and across the whole width, whatever the window's shape; the tabs
         // keep to the reference width in its middle.
         Image bar = ScreenKit.Panel(scene, parent, "Tab Bar", Vector2.Zero, Vector2.Zero, TabBar);
@@ -189,7 +203,7 @@ public static class HomeScreen
             tabs[i].Icon(scene, icon.Transform, 1f);
             TextLabel caption = ScreenKit.Label(scene, tab.Transform, "Caption", tabs[i].Caption, 40f, new Vector2(280f, 56f), new Vector2(0f, -52f), UiKit.Ink);
 
-            tab.SceneObject.AddComponent(new UIPageSelector
+            selectors[i] = tab.SceneObject.AddComponent(new UIPageSelector
             {
                 correspondingPage = tabs[i].Page,
                 text = caption,
@@ -199,6 +213,7 @@ public static class HomeScreen
             });
         }
         bar.SceneObject.AddComponent<UIPageSelectionController>();
+        return selectors;
     }
 
     private static void LevelsIcon(Scene scene, Transform parent, float scale)
@@ -210,7 +225,7 @@ public static class HomeScreen
         }
     }
 
-    private static void RanksIcon(Scene scene, Transform parent, float scale)
+    internal static void RanksIcon(Scene scene, Transform parent, float scale)
     {
         float[] heights = [44f, 70f, 30f];
         for (int i = 0; i < 3; i++)
