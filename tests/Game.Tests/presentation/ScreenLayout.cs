@@ -40,6 +40,14 @@ internal static class ScreenLayout
     public static bool Inside(Rect outer, Rect inner) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
+    /// <summary>Where a centred text's letters are, rather than its whole rect.</summary>
+    public static Rect TextExtent(TextLabel label)
+    {
+        System.Numerics.Vector2 size = label.Measure(label.EffectiveFontSize) * label.DrawScale;
+        System.Numerics.Vector2 centre = label.RectTransform.ScreenRect.Center;
+        return Rect.FromMinMax(centre - size * 0.5f, centre + size * 0.5f);
+    }
+
     public static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     /// <summary>The graphic's place in the hierarchy, for a failure message: "Objectives Panel/Moves/Count".</summary>

@@ -41,7 +41,7 @@ public static class HomeScreen
         UIPageSlide about = PageBuilder.CreatePage<UIPageSlide>(scene, subPages.Transform, "About Page", p => BuildAboutPage(scene, p));
         subPages.AddComponent(new UIHomeScreenManager { defaultPage = levels });
 
-        ScreenKit.Label(scene, page.Transform, "Title", "Morvel Arrows", 120f, new Vector2(1000f, 170f), new Vector2(0f, 800f), UiKit.Ink);
+        ScreenKit.Label(scene, page.Transform, "Title", "Morvel Arrows", 100f, new Vector2(1000f, 170f), new Vector2(0f, 800f), UiKit.Ink);
 
         UIPageSelector[] tabs = BuildTabs(scene, page.Transform, [(levels, "Levels", LevelsIcon), (leaderboard, "Ranks", RanksIcon), (about, "About", AboutIcon)]);
         Button gear = SettingsGearButton.Build(scene, page.Transform);

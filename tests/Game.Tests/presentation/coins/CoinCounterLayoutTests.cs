@@ -20,7 +20,7 @@ public sealed class CoinCounterLayoutTests
         Rect counter = Counter(c.T.World.Scene, CoinCounterBuilder.InLevelName);
 
         AssertOnScreen(counter, width, height);
-        Assert.False(ScreenLayout.Overlaps(counter, TextExtent(c.S.Panel.moveCountText)), $"the counter at {counter} covers the move count");
+        Assert.False(ScreenLayout.Overlaps(counter, ScreenLayout.TextExtent(c.S.Panel.moveCountText)), $"the counter at {counter} covers the move count");
         Rect board = BoardOnScreen.Of(c.T.World.Scene, c.T.World.Camera);
         Assert.False(ScreenLayout.Overlaps(counter, board), $"the counter at {counter} lies over the board at {board}");
     }
@@ -39,7 +39,7 @@ public sealed class CoinCounterLayoutTests
 
         AssertOnScreen(counter, width, height);
         foreach (string name in new[] { "Title", "Subtitle" })
-            Assert.False(ScreenLayout.Overlaps(counter, TextExtent(scene.Find(name)!.GetComponent<TextLabel>()!)), $"the counter at {counter} covers the {name}");
+            Assert.False(ScreenLayout.Overlaps(counter, ScreenLayout.TextExtent(scene.Find(name)!.GetComponent<TextLabel>()!)), $"the counter at {counter} covers the {name}");
         foreach (string name in new[] { "List Frame", "Tab Bar" })
             Assert.False(ScreenLayout.Overlaps(counter, scene.Find(name)!.GetComponent<RectTransform>()!.ScreenRect), $"the counter at {counter} covers the {name}");
     }
@@ -71,14 +71,6 @@ public sealed class CoinCounterLayoutTests
         Rect icon = root.Find("Coin Icon")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
         Rect pill = root.Find("Pill Rim")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
         return Rect.FromMinMax(Vector2.Min(icon.Min, pill.Min), Vector2.Max(icon.Max, pill.Max));
-    }
-
-    /// <summary>Where a centred text's letters are, rather than its whole rect.</summary>
-    private static Rect TextExtent(TextLabel label)
-    {
-        Vector2 size = label.Measure(label.EffectiveFontSize) * label.DrawScale;
-        Vector2 centre = label.RectTransform.ScreenRect.Center;
-        return Rect.FromMinMax(centre - size * 0.5f, centre + size * 0.5f);
     }
 
     private static Transform FindUnder(Transform root, string name) =>
