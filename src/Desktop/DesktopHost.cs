@@ -76,7 +76,9 @@ internal sealed class DesktopHost
         using RaylibAudio? device = RaylibAudio.Open();
         _device = device;
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
-        using GameWorld world = GameWorld.Build(assets, (IAudio?)device ?? new SilentAudio());
+        // Declared before the world, so closing the world comes first and the last events are flushed after it.
+        using var analytics = new Analytics.SqliteAnalytics(folder);
+        using GameWorld world = GameWorld.Build(assets, new GameServices { Audio = (IAudio?)device ?? new SilentAudio(), Analytics = analytics });
         world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.

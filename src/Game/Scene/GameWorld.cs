@@ -96,6 +96,7 @@ public sealed class GameWorld : IDisposable
         CameraController.cameraTargetPoints = targets;
         EffectTemplates.Configure(managers.AddComponent<EffectsManager>(), Scene.Templates, Settings.EntityColorSettings);
         managers.AddComponent<ScoreController>();
+        managers.AddComponent(new PlenkoCaller { analytics = new PlayStatisticsSwitch(Services.Analytics) });
         AddPlayerController(managers);
         managers.SetActive(true);
 
