@@ -21,11 +21,13 @@ public sealed class TestWorld : IDisposable
     /// <param name="preferences">A store kept from an earlier world, to play a relaunch; a fresh one by default.</param>
     /// <param name="assetRoot">An asset folder of the test's own, for example with a damaged file; the shipped one by default.</param>
     /// <param name="audio">Where the world's sounds go, e.g. a recorder; silence by default.</param>
-    public TestWorld(IPreferenceStore? preferences = null, string? assetRoot = null, Morvel.Platform.Audio.IAudio? audio = null)
+    /// <param name="services">The world's outside components (e.g. an analytics recorder); <paramref name="audio"/> alone by default.</param>
+    public TestWorld(IPreferenceStore? preferences = null, string? assetRoot = null, Morvel.Platform.Audio.IAudio? audio = null, GameServices? services = null)
     {
         _preferences = Preferences.Use(preferences ?? new MemoryPreferenceStore());
         Log = Morvel.Platform.Services.Log.Capture();
-        World = GameWorld.Build(new AssetLibrary(assetRoot ?? AssetRoot.Value), audio);
+        var assets = new AssetLibrary(assetRoot ?? AssetRoot.Value);
+        World = services != null ? GameWorld.Build(assets, services) : GameWorld.Build(assets, audio);
     }
 
     /// <summary>The folder of the shipped assets, to copy from.</summary>
