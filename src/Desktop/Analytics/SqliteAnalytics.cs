@@ -6,8 +6,9 @@ namespace Morvel.Desktop.Analytics;
 /// <summary>
 /// Records level starts and ends in <c>analytics.db</c> in the data folder; nothing leaves the
 /// machine. The game thread only copies a small event into a fixed ring; a worker of its own
-/// opens the database on first use (loading the native library off the frame too) and writes
-/// whatever has piled up in one transaction. A database that cannot be used (damaged, not a
+/// opens the database at the first event (loading the native library off the frame too, and
+/// leaving no file behind a session that records nothing) and writes whatever has piled up in
+/// one transaction. A database that cannot be used (damaged, not a
 /// database, locked, read-only) is left as it is for the player to look at: one warning names it
 /// and why, and the session plays on without recording.
 /// </summary>
@@ -23,16 +24,19 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
     private readonly EventQueue _queue = new(QueueCapacity);
     private readonly AnalyticsEvent[] _batch = new AnalyticsEvent[BatchSize];
     private readonly DataFolder _folder;
-    private Thread? _worker;
+    private readonly Thread _worker;
     private AnalyticsDatabase? _database;
     private volatile bool _failed;
     private bool _closing;
     private int _dropped;
 
+    /// <summary>Starts the writer at once: starting it at the first event would cost that frame a couple of milliseconds.</summary>
     public SqliteAnalytics(DataFolder folder)
     {
         _folder = folder;
         FilePath = folder.FilePath(AnalyticsDatabase.FileName);
+        _worker = new Thread(Work) { IsBackground = true, Name = "Play statistics" };
+        _worker.Start();
     }
 
     public string FilePath { get; }
@@ -58,12 +62,6 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
             {
                 _dropped++;
                 return;
-            }
-            // Started with the first event, so a session that records nothing never touches the file.
-            if (_worker == null)
-            {
-                _worker = new Thread(Work) { IsBackground = true, Name = "Play statistics" };
-                _worker.Start();
             }
             Monitor.Pulse(_lock);
         }
@@ -111,15 +109,13 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
     /// <summary>Writes what is still queued, waiting at most <see cref="FlushTimeout"/>; events still unwritten then are lost.</summary>
     public void Dispose()
     {
-        Thread? worker;
         lock (_lock)
         {
             if (_closing) return;
             _closing = true;
-            worker = _worker;
             Monitor.Pulse(_lock);
         }
-        if (worker != null && !worker.Join(FlushTimeout))
+        if (!_worker.Join(FlushTimeout))
         {
             Log.Warning($"Play statistics: gave up waiting for '{FilePath}' after {FlushTimeout.TotalSeconds:0} s; the last events of this session are not recorded.");
             return;

@@ -72,14 +72,18 @@ public sealed class AnalyticsStoreTests : IDisposable
     public void Two_levels_played_by_the_bot_are_reported_per_level_and_in_total_by_the_report_and_the_program()
     {
         string level0;
-        using (var store = new SqliteAnalytics(Data))
+        // Opened before the store, whose writer reports on the thread it was made on.
+        using (LogCapture log = Log.Capture())
         {
-            using var t = new TestWorld(services: new GameServices { Analytics = store });
-            level0 = t.MainLevel(0).Name;
-            // Winning the first level goes on to the second, which is lost and then retried.
-            t.World.MainLevels.levels.Insert(1, Hopeless());
-            Play(t, states => states.Contains(GameState.EndLose) && states[^1] == GameState.InGame);
-            Assert.Empty(t.Log.Warnings);
+            using (var store = new SqliteAnalytics(Data))
+            {
+                using var t = new TestWorld(services: new GameServices { Analytics = store });
+                level0 = t.MainLevel(0).Name;
+                // Winning the first level goes on to the second, which is lost and then retried.
+                t.World.MainLevels.levels.Insert(1, Hopeless());
+                Play(t, states => states.Contains(GameState.EndLose) && states[^1] == GameState.InGame);
+            }
+            Assert.Empty(log.Warnings);
         }
 
         (int exitCode, string output, string errors) = Report(Data);
@@ -142,20 +146,21 @@ public sealed class AnalyticsStoreTests : IDisposable
     {
         using SqliteConnection? holder = Break(broken);
         byte[] before = File.ReadAllBytes(DatabasePath);
+        using LogCapture log = Log.Capture();
         var store = new SqliteAnalytics(Data);
         using (var t = new TestWorld(services: new GameServices { Analytics = store }))
         {
             // Won, then the next level started: three events after the first failed write.
             Play(t, WonOnce);
-            // Whatever the writer still had to say, it has said once the store is closed.
-            store.Dispose();
-
-            Assert.True(store.Failed);
-            Assert.Empty(t.Log.Errors);
-            string warning = Assert.Single(t.Log.Warnings);
-            Assert.Contains($"'{DatabasePath}'", warning);
-            Assert.Contains(reason, warning);
         }
+        // Whatever the writer still had to say, it has said once the store is closed.
+        store.Dispose();
+
+        Assert.True(store.Failed);
+        Assert.Empty(log.Errors);
+        string warning = Assert.Single(log.Warnings);
+        Assert.Contains($"'{DatabasePath}'", warning);
+        Assert.Contains(reason, warning);
         holder?.Dispose();
         Assert.Equal(before, File.ReadAllBytes(DatabasePath));
     }
