@@ -17,6 +17,12 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
     private const int QueueCapacity = 256;
     private const int BatchSize = 64;
 
+    /// <summary>
+    /// The writer looks for events this often rather than being woken for each: waking a thread
+    /// is a system call, tens of microseconds on a busy machine, and the game thread need not pay it.
+    /// </summary>
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(200);
+
     /// <summary>How long closing the game waits for the last events to be written.</summary>
     public static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(3);
 
@@ -57,13 +63,7 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
         if (_failed) return;
         lock (_lock)
         {
-            if (_closing) return;
-            if (!_queue.TryAdd(e))
-            {
-                _dropped++;
-                return;
-            }
-            Monitor.Pulse(_lock);
+            if (!_closing && !_queue.TryAdd(e)) _dropped++;
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
             int count;
             lock (_lock)
             {
-                while (_queue.Count == 0 && !_closing) Monitor.Wait(_lock);
+                while (_queue.Count == 0 && !_closing) Monitor.Wait(_lock, PollInterval);
                 count = _queue.DrainTo(_batch);
             }
             if (count == 0) return;
