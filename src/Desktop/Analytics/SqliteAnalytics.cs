@@ -8,9 +8,9 @@ namespace Morvel.Desktop.Analytics;
 /// machine. The game thread only copies a small event into a fixed ring; a worker of its own
 /// opens the database at the first event (loading the native library off the frame too, and
 /// leaving no file behind a session that records nothing) and writes whatever has piled up in
-/// one transaction. A database that cannot be used (damaged, not a
-/// database, locked, read-only) is left as it is for the player to look at: one warning names it
-/// and why, and the session plays on without recording.
+/// one transaction. A database that cannot be used (damaged, not a database, locked, read-only)
+/// is left as it is for the player to look at: one warning names it and why, and the session
+/// plays on without recording.
 /// </summary>
 public sealed class SqliteAnalytics : IAnalytics, IDisposable
 {
