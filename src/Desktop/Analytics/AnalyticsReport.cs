@@ -24,7 +24,7 @@ public static class AnalyticsReport
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"Cannot read the play statistics in '{path}': {e.Message}");
+            errors.WriteLine($"Cannot read the play statistics in '{path}': {e.Message.TrimEnd('.')}.");
             return UnreadableExitCode;
         }
         if (tallies.Count == 0)

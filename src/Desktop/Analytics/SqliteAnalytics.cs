@@ -98,7 +98,7 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
             _failed = true;
             _database?.Dispose();
             _database = null;
-            Log.Warning($"Play statistics are not recorded in this session: '{FilePath}' cannot be used ({e.Message}). The file is left as it is; move it away to start afresh.");
+            Log.Warning($"Play statistics are not recorded in this session: '{FilePath}' cannot be used ({e.Message.TrimEnd('.')}). The file is left as it is; move it away to start afresh.");
         }
         finally
         {

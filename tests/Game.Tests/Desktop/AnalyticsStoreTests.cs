@@ -150,7 +150,10 @@ public sealed class AnalyticsStoreTests : IDisposable
         var store = new SqliteAnalytics(Data);
         using (var t = new TestWorld(services: new GameServices { Analytics = store }))
         {
-            // Won, then the next level started: three events after the first failed write.
+            // The first level's start finds the database broken; its end and the next level's
+            // start come after that.
+            t.Step();
+            Assert.True(SpinWait.SpinUntil(() => store.Failed, TimeSpan.FromSeconds(20)), "the writer never tried the database");
             Play(t, WonOnce);
         }
         // Whatever the writer still had to say, it has said once the store is closed.
