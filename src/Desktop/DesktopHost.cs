@@ -81,9 +81,17 @@ internal sealed class DesktopHost
         using RaylibAudio? device = RaylibAudio.Open();
         _device = device;
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
-        // Declared before the world, so that closing waits for the reminders the world asks for as it closes.
+        // Declared before the world, so that the world closes first: the reminders it asks for as it
+        // closes are waited for, and its last analytics events are flushed after it.
         using var reminders = new DesktopReminders();
-        using GameWorld world = GameWorld.Build(assets, new GameServices { Audio = (IAudio?)device ?? new SilentAudio(), Notifications = reminders, ProductName = Program.ProductName });
+        using var analytics = new Analytics.SqliteAnalytics(folder);
+        using GameWorld world = GameWorld.Build(assets, new GameServices
+        {
+            Audio = (IAudio?)device ?? new SilentAudio(),
+            Notifications = reminders,
+            Analytics = analytics,
+            ProductName = Program.ProductName,
+        });
         world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.

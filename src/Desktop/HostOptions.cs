@@ -40,9 +40,11 @@ public sealed class HostOptions
           --hand-cursor        show a pointing hand with a ripple at each press instead of the pointer
                                (for recording footage of play)
           --debug              show the level's file name and the selection countdown on the level screen
+          --analytics-report   print the play statistics recorded in the data folder (starts, wins,
+                               losses and win rate per level) and exit; no window is opened
 
         Exit codes: 0 done, 2 the command line cannot be followed, 3 no display can be opened,
-        4 the screenshot could not be saved.
+        4 the screenshot could not be saved, 5 the play statistics cannot be read.
         """;
 
     public bool Help { get; private set; }
@@ -62,6 +64,7 @@ public sealed class HostOptions
     public int? CoinBurst { get; private set; }
     public bool HandCursor { get; private set; }
     public bool Debug { get; private set; }
+    public bool AnalyticsReport { get; private set; }
     public int Seed { get; private set; } = 1;
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -130,6 +133,9 @@ public sealed class HostOptions
                     break;
                 case "--debug":
                     options.Debug = true;
+                    break;
+                case "--analytics-report":
+                    options.AnalyticsReport = true;
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

@@ -99,6 +99,7 @@ public sealed class GameWorld : IDisposable
         EffectTemplates.Configure(managers.AddComponent<EffectsManager>(), Scene.Templates, Settings.EntityColorSettings);
         managers.AddComponent<ScoreController>();
         managers.AddComponent(new NotificationsManager { notificationSettings = Settings.NotificationSettings, services = Services });
+        managers.AddComponent(new PlenkoCaller { analytics = new PlayStatisticsSwitch(Services.Analytics) });
         AddPlayerController(managers);
         managers.SetActive(true);
 

@@ -21,7 +21,7 @@ public sealed class TestWorld : IDisposable
     /// <param name="preferences">A store kept from an earlier world, to play a relaunch; a fresh one by default.</param>
     /// <param name="assetRoot">An asset folder of the test's own, for example with a damaged file; the shipped one by default.</param>
     /// <param name="audio">Where the world's sounds go, e.g. a recorder; silence by default.</param>
-    /// <param name="services">All the outside components at once, e.g. with a reminder recorder; <paramref name="audio"/> alone by default.</param>
+    /// <param name="services">The world's outside components (e.g. a reminder or analytics recorder); <paramref name="audio"/> alone by default.</param>
     public TestWorld(IPreferenceStore? preferences = null, string? assetRoot = null, Morvel.Platform.Audio.IAudio? audio = null, GameServices? services = null)
     {
         _preferences = Preferences.Use(preferences ?? new MemoryPreferenceStore());
