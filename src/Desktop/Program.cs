@@ -1,10 +1,8 @@
-using System.Reflection;
-
 namespace Morvel.Desktop;
 
 public static class Program
 {
-    public const string ProductName = "Morvel Arrows";
+    public const string ProductName = GameVersion.ProductName;
 
     public static int Main(string[] args)
     {
@@ -40,13 +38,5 @@ public static class Program
         return new DesktopHost(options).Run();
     }
 
-    public static string Version
-    {
-        get
-        {
-            string version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
-            int plus = version.IndexOf('+');
-            return plus >= 0 ? version[..plus] : version;
-        }
-    }
+    public static string Version => GameVersion.Current;
 }
