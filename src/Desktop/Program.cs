@@ -24,6 +24,7 @@ public static class Program
             Console.WriteLine($"{ProductName} {Version}");
             return 0;
         }
+        if (options.Replay != null && options.Verify) return ReplayCommand.Verify(options.Replay, Console.Out, Console.Error);
         // Opening a window without a working display crashes inside the native library, beyond any catch.
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? noDisplay = string.IsNullOrEmpty(display) ? "DISPLAY is not set"

@@ -61,7 +61,7 @@ public sealed partial class ReplayPlayer
         Shift(next, g.Release);
         Scene.Input.Fingers.SetPointer(PointerId, false, _finger);
         _drawing = false;
-        _gesture++;
+        _lifting = _gesture++;
     }
 
     /// <summary>A cell out along the facing from the last arrow, past any cell of the chain, so the touch turns it and takes nothing.</summary>
@@ -87,10 +87,12 @@ public sealed partial class ReplayPlayer
     /// <summary>A chain let go that is not the one recorded means the board has gone its own way.</summary>
     private void OnReleased(EntitySelection selection)
     {
-        if (IsDone || _gesture >= replay.Gestures.Count) return;
-        ReplayGesture g = replay.Gestures[_gesture];
+        int index = _lifting;
+        _lifting = -1;
+        if (IsDone || index < 0) return;
+        ReplayGesture g = replay.Gestures[index];
         if (selection.ItemCount == g.Cells.Count && MatchesSoFar(selection, g)) return;
-        Finish(ReplayEndReason.Closed, _framesDone + 1, $"chain {_gesture + 1} was let go as {Describe(selection)}, recorded {Cells(g)}");
+        Finish(ReplayEndReason.Closed, _framesDone + 1, $"chain {index + 1} was let go as {Describe(selection)}, recorded {Cells(g)}");
     }
 
     private void Report(Vector2 at)

@@ -33,6 +33,7 @@ public sealed partial class ReplayPlayer : Component
     private bool _drawing;
     private int _cell;
     private int _pressFrame;
+    private int _lifting = -1;
     private Vector2 _finger;
     private bool _offerOpen;
 
