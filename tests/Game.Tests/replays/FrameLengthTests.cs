@@ -5,14 +5,16 @@ using Morvel.Grid;
 using Morvel.LevelManagement;
 using Morvel.Platform;
 using Morvel.Platform.Input;
+using Morvel.Platform.Services;
 using Morvel.Replays;
 
 namespace Morvel.Arrows.Tests.Replays;
 
 /// <summary>
 /// The rules' outcome follows from the level's seed and the chains drawn, never from how long
-/// the frames were: thirty chains played with 1/60 s frames, 1/20 s frames, or a few huge frames
-/// per move leave the same board, score, moves and objectives.
+/// the frames were nor from the engine's unseeded source: thirty chains played with 1/60 s frames,
+/// 1/20 s frames, or a few huge frames per move, and with the global source at another point of
+/// its sequence, leave the same board, score, moves and objectives.
 /// </summary>
 [Collection(LevelPlayState.Name)]
 public sealed class FrameLengthTests
@@ -25,6 +27,7 @@ public sealed class FrameLengthTests
 
     public static TheoryData<string, float> FrameLengths => new()
     {
+        { "1/60 s frames again", 1f / 60f },
         { "1/20 s frames", 1f / 20f },
         { "one jump per move", 4f },
     };
@@ -34,9 +37,12 @@ public sealed class FrameLengthTests
     public void Thirty_chains_end_the_same_as_with_sixtieth_second_frames(string name, float frameTime)
     {
         List<Chain> chains = [];
+        GlobalRandom.Reseed(1);
         End reference = Play(1f / 60f, chains, plan: true);
         Assert.Equal(Moves, chains.Count);
 
+        // Only effects may draw from the global source; where it stands must not matter.
+        GlobalRandom.Reseed(2);
         End other = Play(frameTime, chains, plan: false);
 
         Assert.True(reference.Board.SequenceEqual(other.Board),
