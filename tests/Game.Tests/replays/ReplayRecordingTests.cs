@@ -2,6 +2,8 @@ using Morvel.Arrows.Tests.Levels;
 using Morvel.Arrows.Tests.Support;
 using Morvel.Desktop;
 using Morvel.LevelManagement;
+using Morvel.Platform;
+using Morvel.Platform.Input;
 using Morvel.Platform.Services;
 using Morvel.Replays;
 
@@ -79,6 +81,77 @@ public sealed class ReplayRecordingTests : IDisposable
         Assert.Equal(ReplayCommand.MismatchExitCode, code);
         Assert.Contains("does not match", error.ToString());
         Assert.Contains(tampered, error.ToString());
+    }
+
+    /// <summary>
+    /// The built-in player waits for every animation of the board to end before its next chain, so
+    /// even the lengths of animations decide its game, frame by frame: wherever the engine's global
+    /// source stands, the same seed plays the same chains on the same frames to the same end.
+    /// </summary>
+    [Fact]
+    public void The_built_in_players_game_does_not_depend_on_the_global_source()
+    {
+        GlobalRandom.Reseed(1);
+        ReplayFile first = ReplayReader.Read(Record(3, null, false, Purchases.None));
+        GlobalRandom.Reseed(2);
+        ReplayFile second = ReplayReader.Read(Record(3, null, false, Purchases.None));
+
+        Assert.Equal(first.Gestures.Count, second.Gestures.Count);
+        for (int i = 0; i < first.Gestures.Count; i++)
+        {
+            ReplayGesture a = first.Gestures[i], b = second.Gestures[i];
+            Assert.True(a.Start == b.Start && a.Release == b.Release && a.Facing == b.Facing && a.Cells.SequenceEqual(b.Cells),
+                $"chain {i + 1} was {a} the first time and {b} the second");
+        }
+        Assert.Empty(ReplayEnds.Differences(first.End, second.End));
+        Assert.Equal(first.End.Frame, second.End.Frame);
+    }
+
+    /// <summary>
+    /// A player who does not wait for the board: each chain starts a few frames after the last
+    /// one was let go, while pieces still fire, fall and grow in. Such chains replay on their
+    /// recorded frames, so the board's timings must repeat exactly too.
+    /// </summary>
+    [Fact]
+    public void Chains_drawn_while_the_board_still_moves_replay_to_the_same_end()
+    {
+        string file;
+        using (var t = new TestWorld())
+        {
+            using ReplayRecorder recorder = ReplayRecorder.Attach(t.World, new ReplayFolder(new DataFolder(_folder)));
+            LevelData level = t.MainLevel(6);
+            level.maxMoveCount = 12;
+            t.Load(level);
+            t.StepSeconds(1f);
+            var finger = new FingerScript(t.World.Scene, pointerId: 1);
+            var planner = new ExpertPlanner(seed: 11);
+            for (int frame = 0; recorder.LastWritten == null && frame < 60 * 300; frame++)
+            {
+                if (GameManager.CurrentState == GameState.InGame && level.RemainingMoveCount > 0 && planner.Plan(t.Controller) is { } chain)
+                {
+                    finger.Press(ScreenOf(t, chain.Cells[0]));
+                    for (int i = 1; i < chain.Cells.Length; i++) finger.MoveTo(ScreenOf(t, chain.Cells[i]), frames: 2);
+                    finger.Release();
+                    t.Step(12);
+                }
+                // Out of moves, with the offer up: playing again ends the attempt.
+                else if (level.RemainingMoveCount <= 0 && t.Controller.IsSettled) t.World.LevelLoader.LoadLevel(level);
+                else t.Step();
+            }
+            Assert.Empty(t.Log.Errors);
+            file = recorder.LastWritten!;
+        }
+        ReplayFile recorded = ReplayReader.Read(file);
+        Assert.Contains(recorded.Gestures, g => !g.Settled);
+
+        var error = new StringWriter();
+        Assert.True(ReplayCommand.Verify(file, new StringWriter(), error) == 0, error.ToString());
+    }
+
+    private static System.Numerics.Vector2 ScreenOf(TestWorld t, Vector2Int cell)
+    {
+        System.Numerics.Vector3 s = t.World.Camera.WorldToScreenPoint(new System.Numerics.Vector3(cell.x + 0.5f, 0f, cell.y + 0.5f));
+        return new System.Numerics.Vector2(s.X, s.Y);
     }
 
     /// <summary>The real program, without any display, checks a recorded game and says so.</summary>
