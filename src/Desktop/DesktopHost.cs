@@ -179,9 +179,9 @@ internal sealed class DesktopHost
                 frame--;
                 continue;
             }
-            if (!_options.Autoplay && _replay == null)
+            if (!_options.Autoplay && _replay is null or { IsDone: true })
             {
-                // The built-in player drives pointer 0 itself, and a replay its own touch; the mouse would fight them.
+                // The built-in player drives pointer 0 itself, and a replay its own touch until it ends; the mouse would fight them.
                 Vector2 pointer = ToScreen(Raylib.GetMousePosition(), height);
                 world.Scene.Input.Fingers.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
                 if (Raylib.IsMouseButtonPressed(MouseButton.Right)) world.Scene.Input.Fingers.SetSecondaryButton(true);

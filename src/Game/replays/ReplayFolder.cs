@@ -35,14 +35,22 @@ public sealed class ReplayFolder(DataFolder data)
             Directory.CreateDirectory(Path);
             File.WriteAllBytes(temporary, ReplayJson.Write(replay));
             File.Move(temporary, file, overwrite: true);
-            Prune();
-            return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The replay '{file}' could not be written: {e.Message}");
             return null;
         }
+        try
+        {
+            Prune();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The new replay is safe; the old ones go at the next attempt's end.
+            Log.Warning($"Old replays in '{Path}' could not be removed: {e.Message}");
+        }
+        return file;
     }
 
     /// <summary>The replays kept, oldest first.</summary>
