@@ -54,6 +54,8 @@ internal sealed class DesktopHost
     private Dictionary<int, Vector2> _touchesNow = [];
 
     private RaylibAudio? _device;
+    private Morvel.Replays.ReplayPlayer? _replay;
+    private bool _replayReported;
 
     public DesktopHost(HostOptions options)
     {
@@ -95,7 +97,7 @@ internal sealed class DesktopHost
         world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.
-        if (_options.Home || (_options.Level == null && !_options.Autoplay)) world.GameManager.InitialGameState = GameState.Home;
+        if (_options.Home || (_options.Level == null && !_options.Autoplay && _options.Replay == null)) world.GameManager.InitialGameState = GameState.Home;
         if (_options.Levels is int count) PadMainLevels(world, count);
         if (_options.Moves is int moves)
             foreach (Morvel.LevelManagement.LevelData definition in world.MainLevels.levels) definition.maxMoveCount = moves;
@@ -105,6 +107,13 @@ internal sealed class DesktopHost
             Console.Error.WriteLine(noLevel);
             return 2;
         }
+        if (_options.Replay != null && ReplayCommand.StartInWindow(world, _options.Replay, out _replay) is { } unplayable)
+        {
+            Console.Error.WriteLine(unplayable);
+            return ReplayCommand.BadFileExitCode;
+        }
+        // Every attempt played here is kept for --replay; a replay itself is not recorded again.
+        using Morvel.Replays.ReplayRecorder? recorder = _replay == null ? Morvel.Replays.ReplayRecorder.Attach(world, new Morvel.Replays.ReplayFolder(folder)) : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -190,9 +199,9 @@ internal sealed class DesktopHost
                 frame--;
                 continue;
             }
-            if (!_options.Autoplay)
+            if (!_options.Autoplay && _replay is null or { IsDone: true })
             {
-                // The built-in player drives pointer 0 itself; the mouse would fight it.
+                // The built-in player drives pointer 0 itself, and a replay its own touch until it ends; the mouse would fight them.
                 Vector2 pointer = ToScreen(Raylib.GetMousePosition(), height);
                 world.Scene.Input.Fingers.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
                 if (Raylib.IsMouseButtonPressed(MouseButton.Right)) world.Scene.Input.Fingers.SetSecondaryButton(true);
@@ -203,9 +212,11 @@ internal sealed class DesktopHost
             }
             KeyboardFeed.Report(world.Scene.Input.Keyboard);
             // The first frame back from a wait would count the whole wait.
-            float dt = _options.Fast ? FixedFrameTime : _idle.JustWoke ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            // A replay keeps the frame time it was checked with, whatever the window's pace.
+            float dt = _options.Fast || _replay != null ? FixedFrameTime : _idle.JustWoke ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             if (_options.ScrollTest) ScrollHomeList(world, frame);
             world.Scene.Tick(dt);
+            ReplayCommand.ReportWhenDone(_replay, ref _replayReported);
             _device?.Update();
 
             Raylib.BeginDrawing();

@@ -42,9 +42,15 @@ public sealed class HostOptions
           --debug              show the level's file name and the selection countdown on the level screen
           --analytics-report   print the play statistics recorded in the data folder (starts, wins,
                                losses and win rate per level) and exit; no window is opened
+          --replay FILE        play a recorded attempt (from the data folder's replays/) again in the window,
+                               at normal speed or, with --fast, as fast as it goes
+          --verify             with --replay: play it headless (no window) and check that it ends with the
+                               recorded board, score and outcome
 
         Exit codes: 0 done, 2 the command line cannot be followed, 3 no display can be opened,
-        4 the screenshot could not be saved, 5 the play statistics cannot be read.
+        4 the screenshot could not be saved, 5 a verified replay ended differently from its recording,
+        6 the replay file cannot be played (damaged, another game or version, or an unknown level),
+        7 the play statistics cannot be read.
         """;
 
     public bool Help { get; private set; }
@@ -65,6 +71,8 @@ public sealed class HostOptions
     public bool HandCursor { get; private set; }
     public bool Debug { get; private set; }
     public bool AnalyticsReport { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Verify { get; private set; }
     public int Seed { get; private set; } = 1;
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -137,6 +145,13 @@ public sealed class HostOptions
                 case "--analytics-report":
                     options.AnalyticsReport = true;
                     break;
+                case "--replay":
+                    options.Replay = Next();
+                    if (string.IsNullOrWhiteSpace(options.Replay)) return Fail($"{arg} needs a replay file.", out error);
+                    break;
+                case "--verify":
+                    options.Verify = true;
+                    break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return Fail($"{arg} needs a whole number.", out error);
@@ -172,6 +187,10 @@ public sealed class HostOptions
                     return Fail($"Unknown option '{arg}'. Try --help.", out error);
             }
         }
+        if (options.Verify && options.Replay == null)
+            return Fail("--verify needs --replay FILE.", out error);
+        if (options.Replay != null && options.Autoplay)
+            return Fail("--replay and --autoplay cannot be used together: both would play.", out error);
         if (options.ScreenshotAt != null && options.Screenshot == null)
             return Fail("--screenshot-at needs --screenshot FILE.", out error);
         if (options.Screenshot != null && options.Frames == null)

@@ -1,10 +1,8 @@
-using System.Reflection;
-
 namespace Morvel.Desktop;
 
 public static class Program
 {
-    public const string ProductName = "Morvel Arrows";
+    public const string ProductName = GameVersion.ProductName;
 
     public static int Main(string[] args)
     {
@@ -27,6 +25,7 @@ public static class Program
             return 0;
         }
         if (options.AnalyticsReport) return Analytics.AnalyticsReport.Run(Morvel.Platform.Services.DataFolder.Resolve(options.DataDir), Console.Out, Console.Error);
+        if (options.Replay != null && options.Verify) return ReplayCommand.Verify(options.Replay, Console.Out, Console.Error);
         // Opening a window without a working display crashes inside the native library, beyond any catch.
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? noDisplay = string.IsNullOrEmpty(display) ? "DISPLAY is not set"
@@ -41,13 +40,5 @@ public static class Program
         return new DesktopHost(options).Run();
     }
 
-    public static string Version
-    {
-        get
-        {
-            string version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
-            int plus = version.IndexOf('+');
-            return plus >= 0 ? version[..plus] : version;
-        }
-    }
+    public static string Version => GameVersion.Current;
 }

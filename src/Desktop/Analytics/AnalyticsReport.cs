@@ -12,7 +12,7 @@ namespace Morvel.Desktop.Analytics;
 public static class AnalyticsReport
 {
     /// <summary>The exit code when the database exists but cannot be read.</summary>
-    public const int UnreadableExitCode = 5;
+    public const int UnreadableExitCode = 7;
 
     public static int Run(DataFolder folder, TextWriter output, TextWriter errors)
     {

@@ -75,7 +75,11 @@ public class Arrow : Entity
     {
         EntitySettings s = entitySettings;
         Vector3 target = GenerateFlyUpTargetPosition();
-        float duration = GlobalRandom.Range(s.MatchMoveUpMinDuration, s.MatchMoveUpMaxDuration);
+        // The board run waits for this flight, so its length is part of the rules' timing and comes
+        // from the load's seeded generator; where the arrow flies and how it spins stay loose.
+        float duration = RandomManager.RNG is { } seeded
+            ? seeded.Range(s.MatchMoveUpMinDuration, s.MatchMoveUpMaxDuration)
+            : GlobalRandom.Range(s.MatchMoveUpMinDuration, s.MatchMoveUpMaxDuration);
         PlayTrailFX();
         Vector3 spin = RNG.RandomBool() ? s.MatchUpLocalRotation2A : s.MatchUpLocalRotation2B;
         return Tweens.Timeline()

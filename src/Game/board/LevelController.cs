@@ -44,6 +44,9 @@ public sealed partial class LevelController : SingletonComponent<LevelController
     public static event LevelInfoDelegate? OutOfMoves;
     public static event Action<Entity>? OnEntityDespawned;
 
+    /// <summary>Raised as the board is about to be torn down (a new load, going home), while it still stands.</summary>
+    public static event Action<LevelController>? Unloading;
+
     /// <summary>The level on the board, or the last one after an unload; none before the first load.</summary>
     public LevelData? LevelData => _levelData;
 
@@ -106,6 +109,7 @@ public sealed partial class LevelController : SingletonComponent<LevelController
 
     public void UnloadLevel()
     {
+        Unloading?.Invoke(this);
         TearDownPieces();
         Grid.Reset();
         ForgetLastMove();

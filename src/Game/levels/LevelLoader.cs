@@ -23,6 +23,9 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
     /// <summary>The last step of every level load.</summary>
     public static event LevelDataDelegate? OnLoadLevelData;
 
+    /// <summary>The first step of every level load, with the level to come, while the one played until now still stands as it was.</summary>
+    public static event LevelDataDelegate? BeforeLoadLevelData;
+
     public static event Action? OnUnlockedAllLevels;
 
     /// <summary>Absent before the first load.</summary>
@@ -150,6 +153,7 @@ public sealed class LevelLoader : SingletonComponent<LevelLoader>
     /// </summary>
     public void LoadLevel(LevelData levelData)
     {
+        BeforeLoadLevelData?.Invoke(levelData);
         levelData.Initialize();
         RandomManager.Instance?.Initialize(levelData);
         LastLoadedLevelIndex = mainLevels.GetIndex(levelData);

@@ -44,15 +44,16 @@ public sealed class ScoreController : SingletonComponent<ScoreController>
     public void OnBoardRestored(BoardSnapshot snapshot) => _score = snapshot.Score;
 
     /// <summary>
-    /// One draw for the whole event, from the unseeded source: the level's own generator must
-    /// not move, or a replay would no longer repeat its colours.
+    /// One draw for the whole event, from the load's second generator: the level's own generator
+    /// must not move, or a replay would no longer repeat its colours, and the score must follow
+    /// from the seed and the moves alone, or a replay would not repeat it.
     /// </summary>
     private void AddPoints(int pieceCount)
     {
         // Bounds authored the wrong way round still give a draw between them instead of throwing.
         int low = Math.Min(minPointsPerObject, maxPointsPerObject);
         int high = Math.Max(minPointsPerObject, maxPointsPerObject);
-        int points = Morvel.Utilities.RNG.RandomRange(low, high + 1);
+        int points = Morvel.Utilities.RNG.RandomRange(low, high + 1, RandomManager.RNG);
         _score += points * pieceCount;
     }
 }

@@ -27,6 +27,9 @@ public sealed class UITempLoseBanner : UIPagePopup
     /// <summary>Raised once the offer is refused and the pop-up has started closing.</summary>
     public static event Action? OnClickedLoseButton;
 
+    /// <summary>Raised once a star has been traded for moves, with the new count stored.</summary>
+    public static event Action? OfferTaken;
+
     /// <summary>True from the moment the moves run out until the offer is answered or dropped.</summary>
     public bool IsOffering => _isOffering;
 
@@ -85,6 +88,7 @@ public sealed class UITempLoseBanner : UIPagePopup
         // Stored at once, so nothing that reads the level during the close sees the old values.
         _levelData.StarCount = count - 1;
         _levelData.SetMoveCount(MovesForOneStar);
+        OfferTaken?.Invoke();
     }
 
     private void Lose()

@@ -1,0 +1,16 @@
+using System.Security.Cryptography;
+using System.Text;
+using Morvel.Platform.Assets;
+
+namespace Morvel.Replays;
+
+/// <summary>The SHA-256 of a level file's text, in lower-case hex; empty for a level that has no file.</summary>
+public static class LevelFileHash
+{
+    public static string Of(AssetLibrary assets, string levelName)
+    {
+        string? path = assets.PathOf(levelName);
+        if (path == null || !File.Exists(path)) return "";
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(File.ReadAllText(path))));
+    }
+}
