@@ -129,8 +129,7 @@ internal sealed class DesktopHost
 
     private int Loop(GameWorld world)
     {
-        using var renderer = new SceneRenderer();
-        using var ui = new UiRenderer();
+        using var painter = new FramePainter();
         var stats = _options.Stats ? new FrameStats() : null;
         Camera camera = world.Camera;
         int width = 0, height = 0, resizedAt = 0;
@@ -189,11 +188,7 @@ internal sealed class DesktopHost
             _device?.Update();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(22, 28, 48, 255));
-            Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(112, 172, 218, 255), new Color(50, 86, 150, 255));
-            renderer.Draw(world.Scene, camera);
-            ui.Draw(world.Scene, width, height);
-            renderer.DrawOverlay(camera);
+            painter.Paint(world.Scene, camera, width, height);
 
             _screenUpFrames = ScreenShowing(world) ? _screenUpFrames + 1 : 0;
             int settle = _options.ScreenshotAt switch { "clear" => ClearSettleFrames, "coins" => CoinsSettleFrames, _ => ScreenSettleFrames };
@@ -210,8 +205,8 @@ internal sealed class DesktopHost
         stats?.Print(Console.Out);
         if (stats != null)
         {
-            Console.WriteLine($"draw_calls: {renderer.DrawCalls}");
-            Console.WriteLine($"triangles: {renderer.Triangles}");
+            Console.WriteLine($"draw_calls: {painter.Scene.DrawCalls}");
+            Console.WriteLine($"triangles: {painter.Scene.Triangles}");
         }
         if (_options.Screenshot == null) return 0;
         if (screenshotSaved == null)

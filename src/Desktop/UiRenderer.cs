@@ -25,6 +25,9 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     private readonly Font _font;
     private readonly bool _ownsFont;
 
+    /// <summary>The font labels are drawn in.</summary>
+    public Font Font => _font;
+
     public UiRenderer()
     {
         foreach (string path in FontCandidates)
