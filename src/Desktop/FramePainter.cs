@@ -21,10 +21,20 @@ internal sealed class FramePainter : IDisposable
 
     public void Paint(Scene scene, Camera camera, int width, int height)
     {
-        Raylib.ClearBackground(Clear);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
-        Scene.Draw(scene, camera);
-        Ui.Draw(scene, width, height);
+        Ui.Prepare(scene, width, height);
+        if (Ui.WindowCover is { } cover)
+        {
+            // An opaque page over the whole window: its colour is the clear, and the sky and the
+            // board under it are never filled.
+            Raylib.ClearBackground(cover);
+        }
+        else
+        {
+            Raylib.ClearBackground(Clear);
+            Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+        }
+        Scene.Draw(scene, camera, hiddenByInterface: Ui.WindowCover != null);
+        Ui.Draw();
         Scene.DrawOverlay(camera);
     }
 
