@@ -56,7 +56,7 @@ internal static class FloorBenchmark
         try
         {
             using var painter = new FramePainter();
-            var samples = Enum.GetValues<Phase>().ToDictionary(p => p, _ => (work: new List<double>(), frame: new List<double>()));
+            var samples = Enum.GetValues<Phase>().ToDictionary(p => p, _ => (work: new List<double>(), frame: new List<double>(), tick: new List<double>()));
 
             // The level once, to count what it draws and copy its geometry and text for the bare program.
             int gameTriangles;
@@ -94,6 +94,7 @@ internal static class FloorBenchmark
                 string name = p.ToString().ToLowerInvariant();
                 Console.WriteLine($"{name}_frame_ms_median: {F(Median(p, work: false))}");
                 Console.WriteLine($"{name}_frame_work_ms_median: {F(Median(p, work: true))}");
+                if (p is Phase.Level or Phase.Home) Console.WriteLine($"{name}_tick_ms_median: {F(Percentile(samples[p].tick, 0.5))}");
             }
             Console.WriteLine($"frame_ratio_to_floor: {F(Median(Phase.Level, false) / Median(Phase.Floor, false))}");
             Console.WriteLine($"home_ratio_to_empty: {F(Median(Phase.Home, false) / Median(Phase.Empty, false))}");
@@ -106,21 +107,25 @@ internal static class FloorBenchmark
     }
 
     private static void RunPhase(Phase phase, AssetLibrary assets, FramePainter painter, FloorScene floor, int width, int height,
-        int frames, (List<double> work, List<double> frame) into)
+        int frames, (List<double> work, List<double> frame, List<double> tick) into)
     {
         if (phase is Phase.Level or Phase.Home)
         {
             // A fresh world each turn, as the game starts: the page shows as a player first sees it.
             using GameWorld world = OpenWorld(assets, phase == Phase.Home, width, height, out _);
             for (int i = 0; i < WarmUpFrames; i++) GameFrame(world, painter, width, height, null);
-            for (int i = 0; i < frames; i++) GameFrame(world, painter, width, height, into);
+            for (int i = 0; i < frames; i++)
+            {
+                GameFrame(world, painter, width, height, (into.work, into.frame));
+                into.tick.Add(TickMs);
+            }
             return;
         }
         Action<(List<double>, List<double>)?> frame = phase == Phase.Floor
             ? to => floor.Frame(to)
             : to => EmptyFrame(to);
         for (int i = 0; i < ShortWarmUpFrames; i++) frame(null);
-        for (int i = 0; i < frames; i++) frame(into);
+        for (int i = 0; i < frames; i++) frame((into.work, into.frame));
     }
 
     private static GameWorld OpenWorld(AssetLibrary assets, bool home, int width, int height, out string levelName)
@@ -138,6 +143,8 @@ internal static class FloorBenchmark
     }
 
     private static readonly Stopwatch FrameWatch = new();
+    /// <summary>The last game frame's update alone, before its drawing.</summary>
+    private static double TickMs;
     private static readonly Stopwatch WorkWatch = new();
 
     /// <summary>The host's frame, input aside: tick the scene, paint it, swap.</summary>
@@ -145,6 +152,7 @@ internal static class FloorBenchmark
     {
         Begin();
         world.Scene.Tick(FrameTime);
+        TickMs = WorkWatch.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         painter.Paint(world.Scene, world.Camera, width, height);
         End(into);
