@@ -43,7 +43,36 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
             break;
         }
         if (!_ownsFont) _font = Raylib.GetFontDefault();
+        _shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        if (_ownsFont && WhiteCorner(_font.Texture) is { } white) Raylib.SetShapesTexture(_font.Texture, white);
         TextMeasurer.Current = this;
+    }
+
+    private readonly (Texture2D texture, Rectangle rect) _shapesBefore;
+
+    /// <summary>
+    /// The solid white corner the library leaves in a font's atlas, or null when this one has none.
+    /// Panels drawn from it share the text's texture, so panels and labels go out in one batch
+    /// instead of breaking it at every change between the two. The middle texel of the corner is
+    /// taken, so filtering only ever blends white with white.
+    /// </summary>
+    private static Rectangle? WhiteCorner(Texture2D atlas)
+    {
+        Raylib_cs.Image image = Raylib.LoadImageFromTexture(atlas);
+        try
+        {
+            for (int dx = 1; dx <= 3; dx++)
+                for (int dy = 1; dy <= 3; dy++)
+                {
+                    Color c = Raylib.GetImageColor(image, atlas.Width - dx, atlas.Height - dy);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return null;
+                }
+            return new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Measured from a stack copy in UTF-8, so relaying out text allocates nothing.</summary>
@@ -287,6 +316,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     public void Dispose()
     {
         if (TextMeasurer.Current == this) TextMeasurer.Current = TextMeasurer.Approximate;
+        Raylib.SetShapesTexture(_shapesBefore.texture, _shapesBefore.rect);
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
 }
