@@ -129,7 +129,7 @@ internal sealed class DesktopHost
 
     private int Loop(GameWorld world)
     {
-        using var painter = new FramePainter();
+        using var painter = new FramePainter { SkipHidden = !_options.DrawEverything };
         var stats = _options.Stats ? new FrameStats() : null;
         Camera camera = world.Camera;
         int width = 0, height = 0, resizedAt = 0;

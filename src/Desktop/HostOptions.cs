@@ -34,6 +34,8 @@ public sealed class HostOptions
           --hand-cursor        show a pointing hand with a ripple at each press instead of the pointer
                                (for recording footage of play)
           --debug              show the level's file name and the selection countdown on the level screen
+          --draw-everything    draw every face, panel and the sky even where nothing of them shows
+                               (to check that leaving them out changes no pixel)
 
         Exit codes: 0 done, 2 the command line cannot be followed, 3 no display can be opened,
         4 the screenshot could not be saved.
@@ -56,6 +58,7 @@ public sealed class HostOptions
     public int? CoinBurst { get; private set; }
     public bool HandCursor { get; private set; }
     public bool Debug { get; private set; }
+    public bool DrawEverything { get; private set; }
     public int Seed { get; private set; } = 1;
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -123,6 +126,9 @@ public sealed class HostOptions
                     break;
                 case "--debug":
                     options.Debug = true;
+                    break;
+                case "--draw-everything":
+                    options.DrawEverything = true;
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

@@ -58,6 +58,9 @@ internal sealed class SceneRenderer : IDisposable
     public int DrawCalls => _batch.DrawCalls + _transparentBatch.DrawCalls;
     public int Triangles { get; private set; }
 
+    /// <summary>Leave out faces turned away from the eye; off only to check that doing so changes nothing.</summary>
+    public bool CullBackFaces { get; set; } = true;
+
     /// <summary>
     /// Draws the scene's solids; with <paramref name="hiddenByInterface"/> it only gathers what
     /// <see cref="DrawOverlay"/> draws over the interface, the rest being out of sight.
@@ -174,6 +177,7 @@ internal sealed class SceneRenderer : IDisposable
         ReadOnlySpan<int> indices = mesh.IndexSpan;
         Color flat = Flat(item.Color);
         Vector3 eye = _rlEye;
+        bool cull = CullBackFaces;
         batch.Reserve(indices.Length);
         int written = 0;
         for (int i = 0; i + 2 < indices.Length; i += 3)
@@ -181,7 +185,7 @@ internal sealed class SceneRenderer : IDisposable
             int a = indices[i], b = indices[i + 1], d = indices[i + 2];
             Vector3 pa = Mirrored(vertices[a], world), pb = Mirrored(vertices[b], world), pd = Mirrored(vertices[d], world);
             // Counter-clockwise on screen is the front: seen from the eye, the corners turn that way.
-            if (Vector3.Dot(Vector3.Cross(pb - pa, pd - pa), eye - pa) <= 0f) continue;
+            if (cull && Vector3.Dot(Vector3.Cross(pb - pa, pd - pa), eye - pa) <= 0f) continue;
             // Every triangle is flat, so its first vertex's normal is the face's.
             Color color = item.Unlit ? flat : Shaded(Vector3.TransformNormal(normals[a], world), item.Color);
             batch.Add(pa, color);

@@ -99,6 +99,9 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     private int _screenHeight;
     private int _firstShown;
 
+    /// <summary>Work out what is hidden and leave it out; off only to check that doing so changes nothing.</summary>
+    public bool SkipHidden { get; set; } = true;
+
     /// <summary>The colour of an opaque panel over the whole window, under which nothing drawn earlier shows; null when there is none.</summary>
     public Color? WindowCover { get; private set; }
 
@@ -118,6 +121,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
         for (int i = 0; i < _graphics.Count; i++) _hidden.Add(false);
         WindowCover = null;
         _firstShown = 0;
+        if (!SkipHidden) return;
         Span<Vector2> corners = stackalloc Vector2[4];
         int occluders = 0;
         for (int i = _graphics.Count - 1; i >= 0; i--)

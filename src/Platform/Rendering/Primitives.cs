@@ -31,8 +31,8 @@ public static class Primitives
     /// <summary>A cylinder of the given radii (a cone when the top radius is 0), standing on y = -height/2.</summary>
     public static Mesh Cylinder(float bottomRadius, float topRadius, float height, int segments = 16) =>
         Cached($"cyl {bottomRadius} {topRadius} {height} {segments}", () =>
-            BuildCylinder(bottomRadius, topRadius, height, segments).WithDetail(new MeshDetail(
-                MathF.Max(bottomRadius, topRadius), segments, n => BuildCylinder(bottomRadius, topRadius, height, n))));
+            WithDetail(BuildCylinder(bottomRadius, topRadius, height, segments), MathF.Max(bottomRadius, topRadius), segments,
+                n => BuildCylinder(bottomRadius, topRadius, height, n)));
 
     private static Mesh BuildCylinder(float bottomRadius, float topRadius, float height, int segments)
     {
@@ -54,9 +54,9 @@ public static class Primitives
     }
 
     public static Mesh Sphere(float radius, int rings = 8, int segments = 14) => Cached($"sphere {radius} {rings} {segments}", () =>
-        BuildSphere(radius, rings, segments).WithDetail(new MeshDetail(radius, segments,
+        WithDetail(BuildSphere(radius, rings, segments), radius, segments,
             // Rings thin out with the segments, so the outline seen from the side coarsens alike.
-            n => BuildSphere(radius, Math.Max(2, (int)MathF.Round(rings * (float)n / segments)), n))));
+            n => BuildSphere(radius, Math.Max(2, (int)MathF.Round(rings * (float)n / segments)), n)));
 
     private static Mesh BuildSphere(float radius, int rings, int segments)
     {
@@ -103,8 +103,8 @@ public static class Primitives
 
     /// <summary>A ring lying in the x–z plane.</summary>
     public static Mesh Torus(float radius, float tubeRadius, int segments = 20, int sides = 8) => Cached($"torus {radius} {tubeRadius} {segments} {sides}", () =>
-        BuildTorus(radius, tubeRadius, segments, sides).WithDetail(new MeshDetail(
-            radius + tubeRadius, segments, n => BuildTorus(radius, tubeRadius, n, sides))));
+        WithDetail(BuildTorus(radius, tubeRadius, segments, sides), radius + tubeRadius, segments,
+            n => BuildTorus(radius, tubeRadius, n, sides)));
 
     private static Mesh BuildTorus(float radius, float tubeRadius, int segments, int sides)
     {
@@ -123,6 +123,9 @@ public static class Primitives
         }
         return b.Build($"torus {radius}");
     }
+
+    private static Mesh WithDetail(Mesh full, float radius, int segments, Func<int, Mesh> build) =>
+        full.WithDetail(new MeshDetail(radius, segments, full.Bounds, build));
 
     public static Mesh Cached(string key, Func<Mesh> build)
     {
