@@ -9,6 +9,7 @@ public static class Program
         ["balance"] = ("both player models play each main level a few times: wins, moves used, stars", BalanceBenchmark.Run),
         ["level_load"] = ("building the largest main level's board, warm", LevelLoadBenchmark.Run),
         ["soak"] = ("200 level loads in one world: memory after 20 loads and after 200", SoakBenchmark.Run),
+        ["floor"] = ("in a window: the largest level and the home page against a bare program at the same picture, and an empty window", FloorBenchmark.Run),
         ["synth"] = ("rendering every sound effect and the music loop on one thread, cold and warm", SynthBenchmark.Run),
     };
 

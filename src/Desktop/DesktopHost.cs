@@ -155,8 +155,7 @@ internal sealed class DesktopHost
 
     private int Loop(GameWorld world)
     {
-        using var renderer = new SceneRenderer();
-        using var ui = new UiRenderer();
+        using var painter = new FramePainter { SkipHidden = !_options.DrawEverything };
         var stats = _options.Stats ? new FrameStats() : null;
         Camera camera = world.Camera;
         int width = 0, height = 0, resizedAt = 0;
@@ -220,11 +219,7 @@ internal sealed class DesktopHost
             _device?.Update();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(22, 28, 48, 255));
-            Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(112, 172, 218, 255), new Color(50, 86, 150, 255));
-            renderer.Draw(world.Scene, camera);
-            ui.Draw(world.Scene, width, height);
-            renderer.DrawOverlay(camera);
+            painter.Paint(world.Scene, camera, width, height);
 
             _screenUpFrames = ScreenShowing(world) ? _screenUpFrames + 1 : 0;
             int settle = _options.ScreenshotAt switch { "clear" => ClearSettleFrames, "coins" => CoinsSettleFrames, "hint" => HintSettleFrames, "shuffle" => 1, _ when _leaderboardShot != null => 1, _ => ScreenSettleFrames };
@@ -241,8 +236,8 @@ internal sealed class DesktopHost
         stats?.Print(Console.Out);
         if (stats != null)
         {
-            Console.WriteLine($"draw_calls: {renderer.DrawCalls}");
-            Console.WriteLine($"triangles: {renderer.Triangles}");
+            Console.WriteLine($"draw_calls: {painter.Scene.DrawCalls}");
+            Console.WriteLine($"triangles: {painter.Scene.Triangles}");
         }
         if (_options.Screenshot == null) return 0;
         if (screenshotSaved == null)

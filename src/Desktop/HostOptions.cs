@@ -46,6 +46,8 @@ public sealed class HostOptions
                                at normal speed or, with --fast, as fast as it goes
           --verify             with --replay: play it headless (no window) and check that it ends with the
                                recorded board, score and outcome
+          --draw-everything    draw every face, panel and the sky even where nothing of them shows
+                               (to check that leaving them out changes no pixel)
 
         Exit codes: 0 done, 2 the command line cannot be followed, 3 no display can be opened,
         4 the screenshot could not be saved, 5 a verified replay ended differently from its recording,
@@ -73,6 +75,7 @@ public sealed class HostOptions
     public bool AnalyticsReport { get; private set; }
     public string? Replay { get; private set; }
     public bool Verify { get; private set; }
+    public bool DrawEverything { get; private set; }
     public int Seed { get; private set; } = 1;
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -151,6 +154,9 @@ public sealed class HostOptions
                     break;
                 case "--verify":
                     options.Verify = true;
+                    break;
+                case "--draw-everything":
+                    options.DrawEverything = true;
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

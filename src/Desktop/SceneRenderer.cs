@@ -45,7 +45,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GeometryBatch _batch = new();
     private readonly GeometryBatch _transparentBatch = new();
     private Vector3 _eye;
+    private Vector3 _rlEye;
     private Vector3 _forward;
+    /// <summary>Screen pixels per unit of length at unit depth.</summary>
+    private float _focalPixels;
 
     /// <summary>One marked object and everything under it: <see cref="_overlay"/> from Start, Count items.</summary>
     private readonly record struct OverlayGroup(int Start, int Count, float Depth);
@@ -55,9 +58,18 @@ internal sealed class SceneRenderer : IDisposable
     public int DrawCalls => _batch.DrawCalls + _transparentBatch.DrawCalls;
     public int Triangles { get; private set; }
 
-    public void Draw(Scene scene, Camera camera)
+    /// <summary>Leave out faces turned away from the eye; off only to check that doing so changes nothing.</summary>
+    public bool CullBackFaces { get; set; } = true;
+
+    /// <summary>
+    /// Draws the scene's solids; with <paramref name="hiddenByInterface"/> it only gathers what
+    /// <see cref="DrawOverlay"/> draws over the interface, the rest being out of sight.
+    /// </summary>
+    public void Draw(Scene scene, Camera camera, bool hiddenByInterface = false)
     {
         _eye = camera.Transform.Position;
+        _rlEye = ToRl(_eye);
+        _focalPixels = camera.PixelHeight * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         _forward = camera.Transform.Forward;
         _cameraRight = camera.Transform.Right;
         _cameraUp = camera.Transform.Up;
@@ -70,13 +82,14 @@ internal sealed class SceneRenderer : IDisposable
         _overlayTrails.Clear();
         IReadOnlyList<SceneObject> roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], overlay: false);
+        Triangles = 0;
+        _batch.BeginFrame();
+        _transparentBatch.BeginFrame();
+        if (hiddenByInterface) return;
         _transparent.Sort(FarToNearOrder);
 
         var rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(rlCamera);
-        _batch.BeginFrame();
-        _transparentBatch.BeginFrame();
-        Triangles = 0;
         foreach (DrawItem item in _opaque) Write(item, _batch);
         _batch.Flush();
         Rlgl.DisableDepthMask();
@@ -150,26 +163,49 @@ internal sealed class SceneRenderer : IDisposable
 
     private float Depth(Transform t) => Vector3.Dot(t.Position - _eye, _forward);
 
-    /// <summary>Moves, mirrors and shades the item's triangles into the batch; flat shading, one light.</summary>
+    /// <summary>
+    /// Moves, mirrors and shades the item's triangles into the batch; flat shading, one light.
+    /// A round part small on screen is written in its coarser version, and faces turned away
+    /// from the eye are left out: the library would drop them anyway, after paying for their corners.
+    /// </summary>
     private void Write(in DrawItem item, GeometryBatch batch)
     {
-        GameMesh mesh = item.Mesh;
         Matrix4x4 world = item.Transform.LocalToWorld;
+        GameMesh mesh = item.Mesh.Detail is { } detail ? detail.For(item.Mesh, PixelsPerUnit(world, item.Depth)) : item.Mesh;
         ReadOnlySpan<Vector3> vertices = mesh.VertexSpan;
         ReadOnlySpan<Vector3> normals = mesh.NormalSpan;
         ReadOnlySpan<int> indices = mesh.IndexSpan;
         Color flat = Flat(item.Color);
+        Vector3 eye = _rlEye;
+        bool cull = CullBackFaces;
         batch.Reserve(indices.Length);
+        int written = 0;
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], d = indices[i + 2];
+            Vector3 pa = Mirrored(vertices[a], world), pb = Mirrored(vertices[b], world), pd = Mirrored(vertices[d], world);
+            // Counter-clockwise on screen is the front: seen from the eye, the corners turn that way.
+            if (cull && Vector3.Dot(Vector3.Cross(pb - pa, pd - pa), eye - pa) <= 0f) continue;
             // Every triangle is flat, so its first vertex's normal is the face's.
             Color color = item.Unlit ? flat : Shaded(Vector3.TransformNormal(normals[a], world), item.Color);
-            batch.Add(Mirrored(vertices[a], world), color);
-            batch.Add(Mirrored(vertices[b], world), color);
-            batch.Add(Mirrored(vertices[d], world), color);
+            batch.Add(pa, color);
+            batch.Add(pb, color);
+            batch.Add(pd, color);
+            written++;
         }
-        Triangles += mesh.TriangleCount;
+        Triangles += written;
+    }
+
+    /// <summary>Screen pixels per unit of the mesh's own space, for an object at <paramref name="depth"/> in front of the eye.</summary>
+    private float PixelsPerUnit(in Matrix4x4 world, float depth)
+    {
+        if (depth <= 1e-3f) return float.MaxValue;
+        // The longest of the object's axes, so a squashed part is judged by its widest side.
+        float scale = MathF.Sqrt(MathF.Max(
+            world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+        return _focalPixels * scale / depth;
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     private readonly Font _font;
     private readonly bool _ownsFont;
 
+    /// <summary>The font labels are drawn in.</summary>
+    public Font Font => _font;
+
     public UiRenderer()
     {
         foreach (string path in FontCandidates)
@@ -40,7 +43,36 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
             break;
         }
         if (!_ownsFont) _font = Raylib.GetFontDefault();
+        _shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        if (_ownsFont && WhiteCorner(_font.Texture) is { } white) Raylib.SetShapesTexture(_font.Texture, white);
         TextMeasurer.Current = this;
+    }
+
+    private readonly (Texture2D texture, Rectangle rect) _shapesBefore;
+
+    /// <summary>
+    /// The solid white corner the library leaves in a font's atlas, or null when this one has none.
+    /// Panels drawn from it share the text's texture, so panels and labels go out in one batch
+    /// instead of breaking it at every change between the two. The middle texel of the corner is
+    /// taken, so filtering only ever blends white with white.
+    /// </summary>
+    private static Rectangle? WhiteCorner(Texture2D atlas)
+    {
+        Raylib_cs.Image image = Raylib.LoadImageFromTexture(atlas);
+        try
+        {
+            for (int dx = 1; dx <= 3; dx++)
+                for (int dy = 1; dy <= 3; dy++)
+                {
+                    Color c = Raylib.GetImageColor(image, atlas.Width - dx, atlas.Height - dy);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return null;
+                }
+            return new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Measured from a stack copy in UTF-8, so relaying out text allocates nothing.</summary>
@@ -56,29 +88,142 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
             return Raylib.MeasureTextEx(_font, (sbyte*)text, fontSize, Spacing(fontSize)).X;
     }
 
-    public void Draw(Scene scene, int screenWidth, int screenHeight)
+    /// <summary>Opaque panels checked for what they hide: the largest few are all a page has.</summary>
+    private const int MaxOccluders = 16;
+
+    /// <summary>A panel this small hides too little to be worth checking others against.</summary>
+    private const float MinOccluderArea = 48f * 48f;
+
+    private readonly List<bool> _hidden = new(256);
+    private readonly Rectangle[] _occluders = new Rectangle[MaxOccluders];
+    private int _screenHeight;
+    private int _firstShown;
+
+    /// <summary>Work out what is hidden and leave it out; off only to check that doing so changes nothing.</summary>
+    public bool SkipHidden { get; set; } = true;
+
+    /// <summary>The colour of an opaque panel over the whole window, under which nothing drawn earlier shows; null when there is none.</summary>
+    public Color? WindowCover { get; private set; }
+
+    /// <summary>
+    /// Gathers this frame's interface and works out what of it is hidden: everything under an
+    /// opaque panel that covers the whole window (the host then clears to that panel's colour and
+    /// draws neither its backdrop nor the board), and each graphic inside an opaque panel drawn later.
+    /// </summary>
+    public void Prepare(Scene scene, int screenWidth, int screenHeight)
     {
         UIRoot root = UIRoot.Of(scene);
         root.SetScreenSize(screenWidth, screenHeight);
         _graphics.Clear();
         root.CollectGraphics(_graphics);
+        _screenHeight = screenHeight;
+        _hidden.Clear();
+        for (int i = 0; i < _graphics.Count; i++) _hidden.Add(false);
+        WindowCover = null;
+        _firstShown = 0;
+        if (!SkipHidden) return;
         Span<Vector2> corners = stackalloc Vector2[4];
-        foreach (Graphic graphic in _graphics)
+        int occluders = 0;
+        for (int i = _graphics.Count - 1; i >= 0; i--)
         {
+            Graphic graphic = _graphics[i];
+            Morvel.Platform.Color color = graphic.DrawColor;
+            if (color.a <= 0.002f) continue;
+            Rectangle rect = DrawnRect(graphic, corners, screenHeight);
+            if (HiddenBy(rect, graphic, occluders))
+            {
+                _hidden[i] = true;
+                continue;
+            }
+            if (graphic is not Image image || !Opaque(color)) continue;
+            if (image.CornerRadius * image.DrawScale <= 0.5f && rect.X <= 0f && rect.Y <= 0f
+                && rect.X + rect.Width >= screenWidth && rect.Y + rect.Height >= screenHeight)
+            {
+                // The panel itself becomes the clear; nothing before it shows.
+                WindowCover = ToRl(color);
+                _hidden[i] = true;
+                _firstShown = i + 1;
+                return;
+            }
+            if (occluders < MaxOccluders && rect.Width * rect.Height >= MinOccluderArea)
+                _occluders[occluders++] = Inner(rect, image.CornerRadius * image.DrawScale);
+        }
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered and found in view.</summary>
+    public void Draw()
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (int i = _firstShown; i < _graphics.Count; i++)
+        {
+            if (_hidden[i]) continue;
+            Graphic graphic = _graphics[i];
             Morvel.Platform.Color color = graphic.DrawColor;
             if (color.a <= 0.002f) continue;
             switch (graphic)
             {
                 case Image image:
                     image.GetFilledDrawCorners(corners);
-                    DrawImage(image, corners, color, screenHeight);
+                    DrawImage(image, corners, color, _screenHeight);
                     break;
                 case TextLabel label:
                     label.GetDrawCorners(corners);
-                    DrawLabel(label, corners, color, screenHeight);
+                    DrawLabel(label, corners, color, _screenHeight);
                     break;
             }
         }
+    }
+
+    /// <summary>Fully opaque once turned into the library's bytes.</summary>
+    private static bool Opaque(Morvel.Platform.Color color) => color.a >= 1f - 0.5f / 255f;
+
+    private static Rectangle DrawnRect(Graphic graphic, Span<Vector2> corners, int screenHeight)
+    {
+        if (graphic is Image image) image.GetFilledDrawCorners(corners);
+        else graphic.GetDrawCorners(corners);
+        return ToRect(corners, screenHeight);
+    }
+
+    /// <summary>Whether what the graphic draws lies wholly inside one of the first <paramref name="count"/> occluders.</summary>
+    private bool HiddenBy(Rectangle rect, Graphic graphic, int count)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            if (!Contains(_occluders[k], rect)) continue;
+            // Text may run past its box, and its shadow and outline past the text.
+            return graphic is not TextLabel label || Contains(_occluders[k], InkBounds(label, rect));
+        }
+        return false;
+    }
+
+    /// <summary>The part of a rounded panel that is solid edge to edge: its rectangle without the corners' depth.</summary>
+    private static Rectangle Inner(Rectangle rect, float radius)
+    {
+        float r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        return r <= 0.5f ? rect : new Rectangle(rect.X + r, rect.Y + r, rect.Width - 2f * r, rect.Height - 2f * r);
+    }
+
+    private static bool Contains(Rectangle outer, Rectangle inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y
+        && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+
+    /// <summary>Where a label's lines, shadow and outline can reach, laid out as <see cref="DrawLabel"/> lays them out.</summary>
+    private Rectangle InkBounds(TextLabel label, Rectangle box)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return box;
+        string[] lines = LinesOf(label);
+        float size = label.EffectiveFontSize * label.DrawScale;
+        float spacing = Spacing(size);
+        float widest = 0f;
+        foreach (string line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(_font, line, size, spacing).X);
+        float blockHeight = size * label.LineSpacing * (lines.Length - 1) + size;
+        float reach = 1f;
+        if (label.Outline) reach += MathF.Max(1f, label.OutlineWidth * label.DrawScale);
+        if (label.Shadow) reach += label.ShadowOffset.Length() * label.DrawScale;
+        // Whatever the alignment, the block starts no further out than flush with either edge.
+        float left = MathF.Min(box.X, box.X + box.Width - widest), right = MathF.Max(box.X + box.Width, box.X + widest);
+        float top = MathF.Min(box.Y, box.Y + box.Height - blockHeight), bottom = MathF.Max(box.Y + box.Height, box.Y + blockHeight);
+        return new Rectangle(left - reach, top - reach, right - left + 2f * reach, bottom - top + 2f * reach);
     }
 
     private static void DrawImage(Image image, ReadOnlySpan<Vector2> corners, Morvel.Platform.Color color, int screenHeight)
@@ -175,6 +320,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     public void Dispose()
     {
         if (TextMeasurer.Current == this) TextMeasurer.Current = TextMeasurer.Approximate;
+        Raylib.SetShapesTexture(_shapesBefore.texture, _shapesBefore.rect);
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
 }

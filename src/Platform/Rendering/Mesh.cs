@@ -38,5 +38,15 @@ public sealed class Mesh
     public int TriangleCount => _indices.Length / 3;
     public BoundingBox Bounds { get; }
 
+    /// <summary>Coarser versions for when the mesh is small on screen; null for shapes without curves.</summary>
+    public MeshDetail? Detail { get; private set; }
+
+    /// <summary>Attached once, while the mesh is built and before anything draws it.</summary>
+    internal Mesh WithDetail(MeshDetail detail)
+    {
+        Detail = detail;
+        return this;
+    }
+
     public override string ToString() => Name;
 }

@@ -31,25 +31,34 @@ public static class Primitives
     /// <summary>A cylinder of the given radii (a cone when the top radius is 0), standing on y = -height/2.</summary>
     public static Mesh Cylinder(float bottomRadius, float topRadius, float height, int segments = 16) =>
         Cached($"cyl {bottomRadius} {topRadius} {height} {segments}", () =>
+            WithDetail(BuildCylinder(bottomRadius, topRadius, height, segments), MathF.Max(bottomRadius, topRadius), segments,
+                n => BuildCylinder(bottomRadius, topRadius, height, n)));
+
+    private static Mesh BuildCylinder(float bottomRadius, float topRadius, float height, int segments)
+    {
+        var b = new MeshBuilder();
+        float y0 = -height * 0.5f, y1 = height * 0.5f;
+        for (int i = 0; i < segments; i++)
         {
-            var b = new MeshBuilder();
-            float y0 = -height * 0.5f, y1 = height * 0.5f;
-            for (int i = 0; i < segments; i++)
-            {
-                float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
-                Vector3 d0 = new(MathF.Sin(a0), 0, MathF.Cos(a0)), d1 = new(MathF.Sin(a1), 0, MathF.Cos(a1));
-                Vector3 b0 = d0 * bottomRadius + new Vector3(0, y0, 0), b1 = d1 * bottomRadius + new Vector3(0, y0, 0);
-                Vector3 t0 = d0 * topRadius + new Vector3(0, y1, 0), t1 = d1 * topRadius + new Vector3(0, y1, 0);
-                // The angle grows clockwise seen from above, so the side quads run b1, b0, t0, t1 outward.
-                if (topRadius > 0f) b.AddFlatQuad(b1, b0, t0, t1);
-                else b.AddFlatTriangle(b1, b0, t0);
-                if (topRadius > 0f) b.AddFlatTriangle(new Vector3(0, y1, 0), t1, t0);
-                if (bottomRadius > 0f) b.AddFlatTriangle(new Vector3(0, y0, 0), b0, b1);
-            }
-            return b.Build($"cylinder {bottomRadius}/{topRadius}x{height}");
-        });
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+            Vector3 d0 = new(MathF.Sin(a0), 0, MathF.Cos(a0)), d1 = new(MathF.Sin(a1), 0, MathF.Cos(a1));
+            Vector3 b0 = d0 * bottomRadius + new Vector3(0, y0, 0), b1 = d1 * bottomRadius + new Vector3(0, y0, 0);
+            Vector3 t0 = d0 * topRadius + new Vector3(0, y1, 0), t1 = d1 * topRadius + new Vector3(0, y1, 0);
+            // The angle grows clockwise seen from above, so the side quads run b1, b0, t0, t1 outward.
+            if (topRadius > 0f) b.AddFlatQuad(b1, b0, t0, t1);
+            else b.AddFlatTriangle(b1, b0, t0);
+            if (topRadius > 0f) b.AddFlatTriangle(new Vector3(0, y1, 0), t1, t0);
+            if (bottomRadius > 0f) b.AddFlatTriangle(new Vector3(0, y0, 0), b0, b1);
+        }
+        return b.Build($"cylinder {bottomRadius}/{topRadius}x{height}");
+    }
 
     public static Mesh Sphere(float radius, int rings = 8, int segments = 14) => Cached($"sphere {radius} {rings} {segments}", () =>
+        WithDetail(BuildSphere(radius, rings, segments), radius, segments,
+            // Rings thin out with the segments, so the outline seen from the side coarsens alike.
+            n => BuildSphere(radius, Math.Max(2, (int)MathF.Round(rings * (float)n / segments)), n)));
+
+    private static Mesh BuildSphere(float radius, int rings, int segments)
     {
         var b = new MeshBuilder();
         Vector3 Point(int ring, int seg)
@@ -67,7 +76,7 @@ public static class Primitives
             }
         }
         return b.Build($"sphere {radius}");
-    });
+    }
 
     /// <summary>
     /// A convex outline in the x–z plane (counter-clockwise seen from above) extruded along y,
@@ -94,6 +103,10 @@ public static class Primitives
 
     /// <summary>A ring lying in the x–z plane.</summary>
     public static Mesh Torus(float radius, float tubeRadius, int segments = 20, int sides = 8) => Cached($"torus {radius} {tubeRadius} {segments} {sides}", () =>
+        WithDetail(BuildTorus(radius, tubeRadius, segments, sides), radius + tubeRadius, segments,
+            n => BuildTorus(radius, tubeRadius, n, sides)));
+
+    private static Mesh BuildTorus(float radius, float tubeRadius, int segments, int sides)
     {
         var b = new MeshBuilder();
         Vector3 Point(int seg, int side)
@@ -109,7 +122,10 @@ public static class Primitives
                 b.AddFlatQuad(Point(s, t), Point(s, t + 1), Point(s + 1, t + 1), Point(s + 1, t));
         }
         return b.Build($"torus {radius}");
-    });
+    }
+
+    private static Mesh WithDetail(Mesh full, float radius, int segments, Func<int, Mesh> build) =>
+        full.WithDetail(new MeshDetail(radius, segments, full.Bounds, build));
 
     public static Mesh Cached(string key, Func<Mesh> build)
     {

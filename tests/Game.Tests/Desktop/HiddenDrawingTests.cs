@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Morvel.Arrows.Tests.Support;
+
+namespace Morvel.Arrows.Tests.Desktop;
+
+/// <summary>
+/// What the host leaves undrawn (faces turned away from the eye, panels under opaque ones, the
+/// sky and the board under a page that covers the window) must be exactly what could not show:
+/// the same frame drawn in full, with --draw-everything, is the same picture to the last pixel.
+/// </summary>
+public sealed class HiddenDrawingTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("morvel-hidden-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string, string[]> Screens => new()
+    {
+        // An opaque page over the whole window, rows of the level list hidden under its caps.
+        { "home", ["--home", "--frames", "120"] },
+        // The largest board: boxes, cages and pillars, the sky around the board.
+        { "largest level", ["--level", "20", "--frames", "240"] },
+        // Clouds, drawn see-through after the solids.
+        { "clouds", ["--level", "30", "--frames", "240"] },
+        // Panels stacked over a paused board.
+        { "settings", ["--level", "4", "--screenshot-at", "settings", "--frames", "600"] },
+    };
+
+    [XvfbTheory]
+    [MemberData(nameof(Screens))]
+    public void Leaving_out_what_is_hidden_changes_no_pixel(string screen, string[] args)
+    {
+        PngImage drawn = Shot(screen + " drawn", args);
+        PngImage full = Shot(screen + " full", [.. args, "--draw-everything"]);
+
+        Assert.Equal((full.Width, full.Height), (drawn.Width, drawn.Height));
+        int differing = 0;
+        for (int y = 0; y < full.Height; y++)
+            for (int x = 0; x < full.Width; x++)
+                if (drawn[x, y] != full[x, y]) differing++;
+        Assert.True(differing == 0, $"{screen}: {differing} pixels differ from the frame drawn in full");
+    }
+
+    private PngImage Shot(string name, string[] args)
+    {
+        string file = Path.Combine(_folder, name.Replace(' ', '-') + ".png");
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        string[] command =
+        [
+            Xvfb.RunPath!, "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Morvel.Arrows.Desktop.dll"),
+            .. args, "--fast", "--size", "540x960", "--data-dir", Path.Combine(_folder, name.Replace(' ', '-')), "--screenshot", file,
+        ];
+        foreach (string a in command) start.ArgumentList.Add(a);
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{name}: the desktop program did not finish within 90 s.");
+        }
+        Assert.True(process.ExitCode == 0, $"{name}: exit {process.ExitCode}\n{output.Result}{errors.Result}");
+        return PngImage.Load(file);
+    }
+}
