@@ -24,9 +24,9 @@ internal static class SoakLevels
     /// <summary>Boards without refill that run out of chains: the first shuffles, the others are lost at once.</summary>
     private static IEnumerable<LevelData> DeadBoardsOfTheirOwn()
     {
-        yield return DeadBoards.Mixed(doRespawn: false, seed: 11);
-        yield return DeadBoards.OnePerColour();
-        yield return DeadBoards.ApartByBoxes();
+        yield return Named(DeadBoards.Mixed(doRespawn: false, seed: 11), "Soak_Shuffles");
+        yield return Named(DeadBoards.OnePerColour(), "Soak_OnePerColour");
+        yield return Named(DeadBoards.ApartByBoxes(), "Soak_ApartByBoxes");
     }
 
     /// <summary>A few boards the levels do not have: odd sizes, every kind, holes and clouds scattered by a seed.</summary>
@@ -39,11 +39,18 @@ internal static class SoakLevels
             int width = random.Range(5, 10), height = random.Range(6, 11);
             var layout = new string[width * height];
             for (int i = 0; i < layout.Length; i++) layout[i] = tokens[random.Range(0, tokens.Length)];
-            yield return new TestLevel(width, height, layout, seed: 900 + b, EntityColor.Red, EntityColor.Blue, EntityColor.Green)
+            yield return Named(new TestLevel(width, height, layout, seed: 900 + b, EntityColor.Red, EntityColor.Blue, EntityColor.Green)
             {
                 maxMoveCount = 12,
                 objectives = [new ObjectivesController.Objective(new EntityData(EntityType.Arrow, EntityColor.Red), 25)],
-            };
+            }, $"Soak_Random{b}");
         }
+    }
+
+    /// <summary>Its own name, so a failure says which board it was on.</summary>
+    private static LevelData Named(LevelData level, string name)
+    {
+        level.Name = name;
+        return level;
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Morvel.Arrows.Tests.Support;
 using Morvel.Grid;
 using Morvel.LevelManagement;
+using Morvel.Platform.Services;
 using Xunit.Abstractions;
 
 namespace Morvel.Arrows.Tests.Soak;
@@ -25,7 +26,7 @@ public sealed class SoakTests : IDisposable
     /// </summary>
     private const float RestFrame = 0.25f;
 
-    private readonly TestWorld _t = new();
+    private readonly TestWorld _t;
     private readonly ITestOutputHelper _output;
     private readonly BoardInvariants _invariants = new();
     private readonly HashSet<string> _loaded = [];
@@ -35,6 +36,9 @@ public sealed class SoakTests : IDisposable
     public SoakTests(ITestOutputHelper output)
     {
         _output = output;
+        // Some animation lengths come from the shared generator; seeded, a failing soak fails the same way again.
+        GlobalRandom.Reseed(2000);
+        _t = new TestWorld();
         LevelController.BoardShuffled += OnShuffled;
         LevelController.OutOfMoves += OnOutOfMoves;
         LevelLoader.OnLoadLevelData += OnLoad;
@@ -57,14 +61,14 @@ public sealed class SoakTests : IDisposable
     {
         var clock = Stopwatch.StartNew();
         GameWorld world = _t.World;
-        IReadOnlyList<LevelData> main = world.MainLevels.levels;
-        using var session = new BotSession(world, SoakLevels.With(main), seed: 7, takeOffers: true);
+        List<LevelData> levels = SoakLevels.With(world.MainLevels.levels);
+        using var session = new BotSession(world, levels, seed: 7, takeOffers: true);
         session.AfterEachRun = w => _invariants.Check(w, $"after run {session.BoardRuns}", settled: false);
         HintController hints = HintController.Instance!;
         float idle = world.LevelController.boardSettings.IdleTimeBeforeHint;
         int quickSettle = session.Player.settleFrames;
 
-        int frames = 0, hintsShown = 0, hintsMissed = 0, nextWait = HintEvery;
+        int frames = 0, hintsShown = 0, hintsMissed = 0, shownWhileDrawing = 0, nextWait = HintEvery;
         bool waiting = false, wasShown = false;
         float waited = 0f;
         while (session.Player.Gestures < Gestures)
@@ -87,6 +91,9 @@ public sealed class SoakTests : IDisposable
                 CheckHint(world, hints);
             }
             wasShown = shown;
+            // The bot's press reaches the board a frame after it is made; by then the hint must be gone.
+            shownWhileDrawing = shown && session.Player.IsDrawing ? shownWhileDrawing + 1 : 0;
+            Assert.True(shownWhileDrawing <= 2, $"{world.LevelController.LevelData?.Name}: the hint stays on while a chain is drawn");
             // A tutorial finger or a board without a chain keeps the hint away: the bot gives up and plays on.
             bool missed = waiting && !shown && waited > idle + 1f;
             if (waiting && (shown || missed))
@@ -103,18 +110,20 @@ public sealed class SoakTests : IDisposable
         _invariants.Check(world, "at the end", settled: true);
 
         int losses = session.LevelsEnded - session.LevelsWon;
+        int hopeless = _t.Log.Infos.Count(m => m.StartsWith("No arrangement of the arrows", StringComparison.Ordinal));
         _output.WriteLine($"{session.Player.Gestures} gestures, {frames} frames, {session.BoardRuns} runs, {_loaded.Count} levels loaded, " +
-                          $"{session.LevelsEnded} ended: {session.LevelsWon} won, {losses} lost; {_offers} offers, {_shuffles} shuffles, " +
+                          $"{session.LevelsEnded} ended: {session.LevelsWon} won, {losses} lost; {_offers} offers, {_shuffles} shuffles, {hopeless} boards past saving, " +
                           $"{hintsShown} hints shown, {hintsMissed} waits without one; {clock.Elapsed.TotalSeconds:F1} s");
 
         Assert.Empty(_t.Log.Errors);
         Assert.Empty(_t.Log.Warnings);
         Assert.True(_invariants.Checks > Gestures / 2, $"only {_invariants.Checks} board runs were checked");
-        foreach (LevelData level in main) Assert.Contains(level.Name, _loaded);
+        foreach (LevelData level in levels) Assert.Contains(level.Name, _loaded);
         Assert.True(session.LevelsWon > 0, "the bot never won a level");
         Assert.True(losses > 0, "the bot never lost a level");
         Assert.True(_offers > 0, "the out-of-moves offer never came");
         Assert.True(_shuffles > 0, "no board was shuffled");
+        Assert.True(hopeless > 0, "no board was lost for want of any chain");
         Assert.True(hintsShown > hintsMissed, $"{hintsShown} hints shown, {hintsMissed} waits without one");
         // Reused, not leaked: a few boards' worth of instances at most.
         Assert.InRange(world.Scene.Pool.TotalInstances, 1, 2500);
