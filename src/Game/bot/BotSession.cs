@@ -50,9 +50,12 @@ public sealed class BotSession : IDisposable
     public Action<GameWorld>? AfterEachRun { get; set; }
 
     /// <summary>Steps one frame; a level that ended during it is replaced by the next.</summary>
-    public void Step()
+    public void Step() => Step(FrameTime);
+
+    /// <summary>Steps one frame of <paramref name="frameTime"/> seconds, e.g. a long one while the board waits at rest.</summary>
+    public void Step(float frameTime)
     {
-        _world.Scene.Tick(FrameTime);
+        _world.Scene.Tick(frameTime);
         bool solving = _world.LevelController.IsSolvingBoard;
         if (_wasSolving && !solving)
         {
