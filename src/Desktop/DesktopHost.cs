@@ -59,6 +59,11 @@ internal sealed class DesktopHost
 
     private readonly IdleWait _idle;
 
+    /// <summary>
+    /// Start-up runs on two threads. The world (assets, templates, scene, the level) never calls the
+    /// native library, so a worker builds it while this thread opens the window and readies the
+    /// renderers; the first frame then waits only for the world it draws.
+    /// </summary>
     public int Run()
     {
         DataFolder folder = DataFolder.Resolve(_options.DataDir);
@@ -71,12 +76,58 @@ internal sealed class DesktopHost
             Log.Error(unusable);
             return ScreenshotFile.ExitCode;
         }
+        // Read before the worker starts, so the two threads never share the preference store.
+        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
 
         // The sounds are made on a worker while the world is built and the window opens.
         using RaylibAudio? device = RaylibAudio.Open();
         _device = device;
+        GameServices services = CreateServices(device);
+        Task<WorldStart> building = Task.Run(() => BuildWorld(services));
+
+        OpenWindow(saved);
+        try
+        {
+            using var renderer = new SceneRenderer();
+            using var ui = new UiRenderer();
+            WorldStart start = building.GetAwaiter().GetResult();
+            using GameWorld world = start.World;
+            if (start.Error != null)
+            {
+                Console.Error.WriteLine(start.Error);
+                return 2;
+            }
+            ui.MeasureText();
+            PrepareWindowed(world);
+            LevelController.LevelInfoDelegate onCleared = (_, _) => _levelCleared = true;
+            LevelController.LevelClearStart += onCleared;
+            try
+            {
+                return Loop(world, renderer, ui);
+            }
+            finally
+            {
+                LevelController.LevelClearStart -= onCleared;
+            }
+        }
+        finally
+        {
+            RememberPlacement();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>What the world reports to outside the game.</summary>
+    private static GameServices CreateServices(RaylibAudio? device) => new() { Audio = (IAudio?)device ?? new SilentAudio() };
+
+    /// <summary>A built world, or the one line that says why the options asked for one that cannot be.</summary>
+    private readonly record struct WorldStart(GameWorld World, string? Error);
+
+    /// <summary>On the worker: the world and everything the options set in it. No native calls here.</summary>
+    private WorldStart BuildWorld(GameServices services)
+    {
         var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
-        using GameWorld world = GameWorld.Build(assets, (IAudio?)device ?? new SilentAudio());
+        GameWorld world = GameWorld.Build(assets, services);
         world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.
@@ -85,25 +136,7 @@ internal sealed class DesktopHost
         if (_options.Moves is int moves)
             foreach (Morvel.LevelManagement.LevelData definition in world.MainLevels.levels) definition.maxMoveCount = moves;
         // Without the option the loader itself loads the level played last, before the first frame.
-        if (_options.Level is int level && LoadRequestedLevel(world, level) is { } noLevel)
-        {
-            Console.Error.WriteLine(noLevel);
-            return 2;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
-        Raylib.InitWindow(saved?.Width ?? _options.Width, saved?.Height ?? _options.Height, Program.ProductName);
-        Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
-        if (saved is { } placement && placement.IsOnAnyMonitor(Monitors())) Raylib.SetWindowPosition(placement.X, placement.Y);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
-        if (_options.HandCursor)
-        {
-            HandCursorBuilder.Build(world.Scene);
-            Raylib.HideCursor();
-        }
+        if (_options.Level is int level && LoadRequestedLevel(world, level) is { } noLevel) return new WorldStart(world, noLevel);
         if (_options.Autoplay)
         {
             var bot = new AutoPlayer { seed = _options.Seed };
@@ -113,24 +146,30 @@ internal sealed class DesktopHost
             Log.Info($"The built-in player is playing (seed {bot.seed}).");
         }
         if (_options.CoinBurst is int burst) world.Scene.CreateObject("Coin Burst").AddComponent(new RepeatingCoinBurst { coinCount = burst });
-        LevelController.LevelInfoDelegate onCleared = (_, _) => _levelCleared = true;
-        LevelController.LevelClearStart += onCleared;
-        try
-        {
-            return Loop(world);
-        }
-        finally
-        {
-            LevelController.LevelClearStart -= onCleared;
-            RememberPlacement();
-            Raylib.CloseWindow();
-        }
+        return new WorldStart(world, null);
     }
 
-    private int Loop(GameWorld world)
+    private void OpenWindow(WindowPlacement? saved)
     {
-        using var renderer = new SceneRenderer();
-        using var ui = new UiRenderer();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(saved?.Width ?? _options.Width, saved?.Height ?? _options.Height, Program.ProductName);
+        Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
+        if (saved is { } placement && placement.IsOnAnyMonitor(Monitors())) Raylib.SetWindowPosition(placement.X, placement.Y);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
+    }
+
+    /// <summary>Back on this thread, once the world is there: what needs both the world and the window.</summary>
+    private void PrepareWindowed(GameWorld world)
+    {
+        if (!_options.HandCursor) return;
+        HandCursorBuilder.Build(world.Scene);
+        Raylib.HideCursor();
+    }
+
+    private int Loop(GameWorld world, SceneRenderer renderer, UiRenderer ui)
+    {
         var stats = _options.Stats ? new FrameStats() : null;
         Camera camera = world.Camera;
         int width = 0, height = 0, resizedAt = 0;

@@ -40,8 +40,13 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
             break;
         }
         if (!_ownsFont) _font = Raylib.GetFontDefault();
-        TextMeasurer.Current = this;
     }
+
+    /// <summary>
+    /// Lays text out with this font from now on. Separate from loading it, which happens while a
+    /// worker may still be laying out the world with the approximate measurer.
+    /// </summary>
+    public void MeasureText() => TextMeasurer.Current = this;
 
     /// <summary>Measured from a stack copy in UTF-8, so relaying out text allocates nothing.</summary>
     public unsafe float MeasureLine(ReadOnlySpan<char> line, float fontSize)
