@@ -18,6 +18,8 @@ internal static class SimBenchmark
         Log.SetSinks();
         Preferences.Store = new MemoryPreferenceStore();
         using GameWorld world = GameWorld.Build(new AssetLibrary(AssetLibrary.FindDefaultRoot()));
+        // Nothing draws this world; --drawn keeps the work that only feeds a window, for comparison.
+        world.Scene.IsDrawn = args.Contains("--drawn");
 
         // At rest: a loaded board with nothing happening.
         world.LoadMainLevel(world.MainLevels.Count - 1);
