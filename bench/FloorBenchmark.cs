@@ -56,6 +56,7 @@ internal static class FloorBenchmark
         try
         {
             using var painter = new FramePainter();
+            painter.Ui.MeasureText();
             var samples = Enum.GetValues<Phase>().ToDictionary(p => p, _ => (work: new List<double>(), frame: new List<double>(), tick: new List<double>()));
 
             // The level once, to count what it draws and copy its geometry and text for the bare program.

@@ -10,6 +10,7 @@ internal static class LevelLoadBenchmark
 {
     private const int WarmUpLoads = 50;
     private const int MeasuredLoads = 400;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1.5);
 
     public static int Run(string[] args)
     {
@@ -22,11 +23,17 @@ internal static class LevelLoadBenchmark
             return 1;
         }
 
-        for (int i = 0; i < WarmUpLoads; i++)
+        // Warm by the clock as well as by count: the runtime compiles a method well only once it has
+        // been hot for a while of wall time, and fifty loads take a few tens of milliseconds. In a
+        // game, loads come minutes of play apart, long after that.
+        var warming = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpLoads || warming.Elapsed < WarmUpTime; i++)
         {
             world.LevelLoader.LoadLevel(largest);
             world.Scene.Tick(1f / 60f);
         }
+        // Time for the compiler's background work to finish.
+        Thread.Sleep(TimeSpan.FromMilliseconds(300));
 
         var samples = new double[MeasuredLoads];
         var watch = new Stopwatch();

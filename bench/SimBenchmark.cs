@@ -16,8 +16,33 @@ internal static class SimBenchmark
     public static int Run(string[] args)
     {
         Log.SetSinks();
+        bool drawn = args.Contains("--drawn");
+        // A practice game in a world of its own first. The runtime compiles a method well only
+        // once it has been hot for a while of wall time, and ten minutes of play pass here in about
+        // a second: without it the figures would measure the compiler's first drafts, not the game.
+        Play(drawn, sampler: null);
+        // Time for the compiler's background work to finish.
+        Thread.Sleep(TimeSpan.FromMilliseconds(300));
+        using AllocationSampler? sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
+        SimRun run = Play(drawn, sampler);
+        double simulated = PlayFrames * (double)BotSession.FrameTime;
+        Console.WriteLine($"sim_speed_x: {simulated / run.Elapsed.TotalSeconds:0}");
+        Console.WriteLine($"frame_alloc_bytes_idle: {run.IdleBytesPerFrame}");
+        Console.WriteLine($"frame_alloc_bytes_play: {run.PlayBytesPerFrame}");
+        Console.WriteLine($"sim_gestures: {run.Gestures}");
+        Console.WriteLine($"sim_levels_ended: {run.LevelsEnded}");
+        Console.WriteLine($"sim_levels_won: {run.LevelsWon}");
+        sampler?.Print(Console.Out, 25);
+        return 0;
+    }
+
+    /// <summary>The built-in player on a fresh world and a fresh store: the same game each time.</summary>
+    private static SimRun Play(bool drawn, AllocationSampler? sampler)
+    {
         Preferences.Store = new MemoryPreferenceStore();
         using GameWorld world = GameWorld.Build(new AssetLibrary(AssetLibrary.FindDefaultRoot()));
+        // Nothing draws this world; --drawn keeps the work that only feeds a window, for comparison.
+        world.Scene.IsDrawn = drawn;
 
         // At rest: a loaded board with nothing happening.
         world.LoadMainLevel(world.MainLevels.Count - 1);
@@ -28,7 +53,6 @@ internal static class SimBenchmark
 
         using var session = new BotSession(world, world.MainLevels.levels, seed: 3);
         for (int i = 0; i < 600; i++) session.Step(); // warm-up
-        using AllocationSampler? sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
         sampler?.Start();
         before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
@@ -36,15 +60,8 @@ internal static class SimBenchmark
         watch.Stop();
         long play = (GC.GetAllocatedBytesForCurrentThread() - before) / PlayFrames;
         sampler?.Stop();
-
-        double simulated = PlayFrames * (double)BotSession.FrameTime;
-        Console.WriteLine($"sim_speed_x: {simulated / watch.Elapsed.TotalSeconds:0}");
-        Console.WriteLine($"frame_alloc_bytes_idle: {idle}");
-        Console.WriteLine($"frame_alloc_bytes_play: {play}");
-        Console.WriteLine($"sim_gestures: {session.Player.Gestures}");
-        Console.WriteLine($"sim_levels_ended: {session.LevelsEnded}");
-        Console.WriteLine($"sim_levels_won: {session.LevelsWon}");
-        sampler?.Print(Console.Out, 25);
-        return 0;
+        return new SimRun(watch.Elapsed, idle, play, session.Player.Gestures, session.LevelsEnded, session.LevelsWon);
     }
+
+    private readonly record struct SimRun(TimeSpan Elapsed, long IdleBytesPerFrame, long PlayBytesPerFrame, int Gestures, int LevelsEnded, int LevelsWon);
 }

@@ -66,6 +66,11 @@ internal sealed class DesktopHost
 
     private readonly IdleWait _idle;
 
+    /// <summary>
+    /// Start-up runs on two threads. The world (assets, templates, scene, the level) never calls the
+    /// native library, so a worker builds it while this thread opens the window and readies the
+    /// renderers; the first frame then waits only for the world it draws.
+    /// </summary>
     public int Run()
     {
         DataFolder folder = DataFolder.Resolve(_options.DataDir);
@@ -78,22 +83,72 @@ internal sealed class DesktopHost
             Log.Error(unusable);
             return ScreenshotFile.ExitCode;
         }
+        // Read before the worker starts, so the two threads never share the preference store.
+        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
 
         // The sounds are made on a worker while the world is built and the window opens.
         using RaylibAudio? device = RaylibAudio.Open();
         _device = device;
-        var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
         // Declared before the world, so that the world closes first: the reminders it asks for as it
         // closes are waited for, and its last analytics events are flushed after it.
         using var reminders = new DesktopReminders();
         using var analytics = new Analytics.SqliteAnalytics(folder);
-        using GameWorld world = GameWorld.Build(assets, new GameServices
+        var services = new GameServices
         {
             Audio = (IAudio?)device ?? new SilentAudio(),
             Notifications = reminders,
             Analytics = analytics,
             ProductName = Program.ProductName,
-        });
+        };
+        Task<WorldStart> building = Task.Run(() => BuildWorld(services));
+
+        OpenWindow(saved);
+        try
+        {
+            using var painter = new FramePainter { SkipHidden = !_options.DrawEverything };
+            WorldStart start = building.GetAwaiter().GetResult();
+            using GameWorld world = start.World;
+            if (start.Error != null)
+            {
+                Console.Error.WriteLine(start.Error);
+                return 2;
+            }
+            painter.Ui.MeasureText();
+            if (_options.Replay != null && ReplayCommand.StartInWindow(world, _options.Replay, out _replay) is { } unplayable)
+            {
+                Console.Error.WriteLine(unplayable);
+                return ReplayCommand.BadFileExitCode;
+            }
+            // Every attempt played here is kept for --replay; a replay itself is not recorded again.
+            using Morvel.Replays.ReplayRecorder? recorder = _replay == null ? Morvel.Replays.ReplayRecorder.Attach(world, new Morvel.Replays.ReplayFolder(folder)) : null;
+            PrepareWindowed(world);
+            LevelController.LevelInfoDelegate onCleared = (_, _) => _levelCleared = true;
+            LevelController.LevelClearStart += onCleared;
+            try
+            {
+                return Loop(world, painter);
+            }
+            finally
+            {
+                LevelController.LevelClearStart -= onCleared;
+                world.Scene.Input.Focus.ReportClosing();
+            }
+        }
+        finally
+        {
+            RememberPlacement();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>A built world, or the one line that says why the options asked for one that cannot be.</summary>
+    private readonly record struct WorldStart(GameWorld World, string? Error);
+
+    /// <summary>On the worker: the world and everything the options set in it. No native calls here.</summary>
+    private WorldStart BuildWorld(GameServices services)
+    {
+        var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
+        GameWorld world = GameWorld.Build(assets, services);
         world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player
         // goes on with the level played last.
@@ -102,32 +157,7 @@ internal sealed class DesktopHost
         if (_options.Moves is int moves)
             foreach (Morvel.LevelManagement.LevelData definition in world.MainLevels.levels) definition.maxMoveCount = moves;
         // Without the option the loader itself loads the level played last, before the first frame.
-        if (_options.Level is int level && LoadRequestedLevel(world, level) is { } noLevel)
-        {
-            Console.Error.WriteLine(noLevel);
-            return 2;
-        }
-        if (_options.Replay != null && ReplayCommand.StartInWindow(world, _options.Replay, out _replay) is { } unplayable)
-        {
-            Console.Error.WriteLine(unplayable);
-            return ReplayCommand.BadFileExitCode;
-        }
-        // Every attempt played here is kept for --replay; a replay itself is not recorded again.
-        using Morvel.Replays.ReplayRecorder? recorder = _replay == null ? Morvel.Replays.ReplayRecorder.Attach(world, new Morvel.Replays.ReplayFolder(folder)) : null;
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
-        Raylib.InitWindow(saved?.Width ?? _options.Width, saved?.Height ?? _options.Height, Program.ProductName);
-        Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
-        if (saved is { } placement && placement.IsOnAnyMonitor(Monitors())) Raylib.SetWindowPosition(placement.X, placement.Y);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
-        if (_options.HandCursor)
-        {
-            HandCursorBuilder.Build(world.Scene);
-            Raylib.HideCursor();
-        }
+        if (_options.Level is int level && LoadRequestedLevel(world, level) is { } noLevel) return new WorldStart(world, noLevel);
         if (_options.Autoplay)
         {
             var bot = new AutoPlayer { seed = _options.Seed };
@@ -138,24 +168,30 @@ internal sealed class DesktopHost
         }
         if (_options.ScreenshotAt == "shuffle") _shuffleShot = world.Scene.CreateObject("Shuffle Screenshot").AddComponent(new ShuffleScreenshot { loader = world.LevelLoader });
         if (_options.CoinBurst is int burst) world.Scene.CreateObject("Coin Burst").AddComponent(new RepeatingCoinBurst { coinCount = burst });
-        LevelController.LevelInfoDelegate onCleared = (_, _) => _levelCleared = true;
-        LevelController.LevelClearStart += onCleared;
-        try
-        {
-            return Loop(world);
-        }
-        finally
-        {
-            LevelController.LevelClearStart -= onCleared;
-            world.Scene.Input.Focus.ReportClosing();
-            RememberPlacement();
-            Raylib.CloseWindow();
-        }
+        return new WorldStart(world, null);
     }
 
-    private int Loop(GameWorld world)
+    private void OpenWindow(WindowPlacement? saved)
     {
-        using var painter = new FramePainter { SkipHidden = !_options.DrawEverything };
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(saved?.Width ?? _options.Width, saved?.Height ?? _options.Height, Program.ProductName);
+        Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
+        if (saved is { } placement && placement.IsOnAnyMonitor(Monitors())) Raylib.SetWindowPosition(placement.X, placement.Y);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.Stats || _options.Fast ? 0 : GameManager.TargetFrameRate);
+    }
+
+    /// <summary>Back on this thread, once the world is there: what needs both the world and the window.</summary>
+    private void PrepareWindowed(GameWorld world)
+    {
+        if (!_options.HandCursor) return;
+        HandCursorBuilder.Build(world.Scene);
+        Raylib.HideCursor();
+    }
+
+    private int Loop(GameWorld world, FramePainter painter)
+    {
         var stats = _options.Stats ? new FrameStats() : null;
         Camera camera = world.Camera;
         int width = 0, height = 0, resizedAt = 0;

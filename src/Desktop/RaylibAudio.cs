@@ -81,11 +81,8 @@ internal sealed class RaylibAudio : AudioLevels, IAudio, IDisposable
         Raylib.PlaySound(voice);
     }
 
-    public void PlayMusic()
-    {
-        _musicWanted = true;
-        Update();
-    }
+    /// <summary>Heard from the next <see cref="Update"/>: the world may ask for music while it is built on a worker, off the device's thread.</summary>
+    public void PlayMusic() => _musicWanted = true;
 
     public void StopMusic()
     {

@@ -45,7 +45,6 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
         if (!_ownsFont) _font = Raylib.GetFontDefault();
         _shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
         if (_ownsFont && WhiteCorner(_font.Texture) is { } white) Raylib.SetShapesTexture(_font.Texture, white);
-        TextMeasurer.Current = this;
     }
 
     private readonly (Texture2D texture, Rectangle rect) _shapesBefore;
@@ -74,6 +73,12 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>
+    /// Lays text out with this font from now on. Separate from loading it, which happens while a
+    /// worker may still be laying out the world with the approximate measurer.
+    /// </summary>
+    public void MeasureText() => TextMeasurer.Current = this;
 
     /// <summary>Measured from a stack copy in UTF-8, so relaying out text allocates nothing.</summary>
     public unsafe float MeasureLine(ReadOnlySpan<char> line, float fontSize)

@@ -16,11 +16,14 @@ public sealed class CellHighlighter
     {
         Reset();
         _entityMatchData = entityMatchData;
-        foreach (EntityMatchGroup group in entityMatchData.MatchGroups)
+        // By index: walking the lists through their interface would allocate an enumerator each.
+        IReadOnlyList<EntityMatchGroup> groups = entityMatchData.MatchGroups;
+        for (int g = 0; g < groups.Count; g++)
         {
-            foreach (Cell? cell in group.Cells)
+            IReadOnlyList<Cell?> cells = groups[g].Cells;
+            for (int i = 0; i < cells.Count; i++)
             {
-                if (cell == null) continue;
+                if (cells[i] is not { } cell) continue;
                 _highlightedCells.Add(cell);
                 cell.Highlight();
             }

@@ -29,6 +29,9 @@ public abstract class Entity : Component, IPoolable
 
     // Every move, fall and turn hands these to its tween; made once per piece, they leave nothing behind.
     private Action? _makeInteractable, _makeNonInteractable, _directionTweenComplete;
+    private Action? _matchLandsAction, _matchDoneAction;
+    // The callbacks of the match animation playing now.
+    private Action? _matchLands, _matchDone;
     private Action MakeInteractableAction => _makeInteractable ??= MakeInteractable;
     private Action MakeNonInteractableAction => _makeNonInteractable ??= MakeNonInteractable;
     private Action DirectionTweenCompleteAction => _directionTweenComplete ??= OnDirectionTweenComplete;
@@ -176,24 +179,35 @@ public abstract class Entity : Component, IPoolable
             result = default;
             return false;
         }
+        // Kept here rather than captured: only one match animation plays at a time, and a hit
+        // allocates nothing for its callbacks.
+        _matchLands = onAnimationStart;
+        _matchDone = onComplete;
         Timeline timeline = Tweens.Timeline()
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
             .OnStart(MakeNonInteractableAction)
             .AppendInterval(delay)
-            .AppendCallback(() =>
-            {
-                onAnimationStart?.Invoke();
-                if (HitPoints >= 1) OnHit?.Invoke(this);
-            });
+            .AppendCallback(_matchLandsAction ??= OnMatchLands);
         if (MatchAnimation_Implementation(out Tween animation)) timeline.Append(animation);
-        timeline.OnComplete(() =>
-        {
-            _matchSequence = default;
-            onComplete?.Invoke();
-        });
+        timeline.OnComplete(_matchDoneAction ??= OnMatchDone);
         _matchSequence = timeline;
         result = timeline;
         return true;
+    }
+
+    private void OnMatchLands()
+    {
+        _matchLands?.Invoke();
+        if (HitPoints >= 1) OnHit?.Invoke(this);
+    }
+
+    private void OnMatchDone()
+    {
+        _matchSequence = default;
+        Action? done = _matchDone;
+        _matchLands = null;
+        _matchDone = null;
+        done?.Invoke();
     }
 
     public void Hit() => HitPoints--;

@@ -28,10 +28,10 @@ public sealed partial class LevelController
         entityMatchData = new EntityMatchData(piece, Grid);
         EntitySelection? selection = PlayerController.Instance?.EntitySelection;
         if (selection == null) return true;
-        foreach (Entity entity in entityMatchData.AllEntities)
-        {
-            if (selection.Contains(entity)) return false;
-        }
+        // By index: walking the list through its interface would allocate an enumerator per firing.
+        IReadOnlyList<Entity> hit = entityMatchData.AllEntities;
+        for (int i = 0; i < hit.Count; i++)
+            if (selection.Contains(hit[i])) return false;
         return true;
     }
 

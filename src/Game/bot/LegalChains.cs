@@ -67,6 +67,8 @@ public sealed class LegalChains
         {
             foreach (Direction d in Directions)
             {
+                // Checked per branch: siblings searched after the cap was reached would each add a path's candidates.
+                if (Count >= MaxCandidates) break;
                 Vector2Int next = current.Position + DirectionUtilities.ToVector2Int(d);
                 if (_onPath.Contains(next)) continue;
                 if (!_controller.Grid.GetCell(next, out Cell? cell) || cell?.Entity is not Arrow arrow) continue;

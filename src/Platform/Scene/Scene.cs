@@ -47,6 +47,13 @@ public sealed class Scene
     public SceneInput Input { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>
+    /// False for a scene no window draws (the headless simulation): work that only feeds the
+    /// picture, such as particle motion, colours and trails, is skipped there. What the rules and
+    /// the timings see stays the same, so a game plays out identically either way.
+    /// </summary>
+    public bool IsDrawn { get; set; } = true;
+
     /// <summary>Step 2 of every frame: the input layer raises its events from here.</summary>
     public event Action? InputDispatch;
 

@@ -96,10 +96,18 @@ public sealed class SceneObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = true) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
+        CollectComponents(results, includeInactive);
+    }
+
+    private void CollectComponents<T>(List<T> results, bool includeInactive) where T : class
+    {
+        // Below an object active in the hierarchy, a child is active in it when it is active itself:
+        // no walk back up to the root for every object of a large tree.
+        if (!includeInactive && (IsDestroyed || !_activeSelf)) return;
         foreach (Component c in _components)
             if (c is T typed) results.Add(typed);
         foreach (Transform child in Transform.ChildList)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+            child.SceneObject.CollectComponents(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class

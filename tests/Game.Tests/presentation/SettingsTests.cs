@@ -114,9 +114,17 @@ public sealed class SettingsTests
         Assert.False(audio.SoundEnabled);
     }
 
-    [Fact]
-    public void Colour_marks_hide_and_show_on_the_pieces_on_the_board_at_once()
+    /// <summary>Also in a world built after another, whose marks were listening when it was put away.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Colour_marks_hide_and_show_on_the_pieces_on_the_board_at_once(bool worldBefore)
     {
+        if (worldBefore)
+        {
+            using var before = new Morvel.Arrows.Tests.Board.BoardPlay();
+            before.Load(Morvel.Arrows.Tests.Board.BoardPlay.Level(3, 1, ["A,C1", "A,C2", "A,C3"]));
+        }
         using var b = new Morvel.Arrows.Tests.Board.BoardPlay();
         b.Load(Morvel.Arrows.Tests.Board.BoardPlay.Level(3, 1, ["A,C1", "A,C2", "A,C3"]));
         Morvel.Platform.Rendering.MeshRenderer[] marks = [.. b.T.World.Scene.Roots

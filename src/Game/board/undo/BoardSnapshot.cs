@@ -31,9 +31,11 @@ public sealed class BoardSnapshot
     public void Take(Grid grid, LevelData level, int score, EntitySelection chain)
     {
         Clear();
-        foreach (Cell? cell in grid.Cells)
+        // By index: walking the cells through their interface would allocate an enumerator per move.
+        IReadOnlyList<Cell?> cells = grid.Cells;
+        for (int i = 0; i < cells.Count; i++)
         {
-            if (cell == null) continue;
+            if (cells[i] is not { } cell) continue;
             // Drawing turns the chain's arrows along it; before the gesture they faced nowhere.
             if (cell.Entity is { } upper) _pieces.Add(PieceSnapshot.Of(upper, EntityLayer.Upper, chain.Contains(upper) ? Direction.None : upper.Direction));
             if (cell.LowerLayerEntity is { } lower) _pieces.Add(PieceSnapshot.Of(lower, EntityLayer.Lower, lower.Direction));

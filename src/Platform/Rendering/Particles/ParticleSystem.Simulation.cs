@@ -15,11 +15,21 @@ public sealed partial class ParticleSystem
     {
         if (deltaTime <= 0f) return;
         _simulatedFrame = Clock.FrameCount;
+        // Most systems of a board sit idle in the pool's live objects between effects.
+        if (!IsEmitting && _particles.Count == 0) return;
         EnsureCapacity();
         Vector3 gravity = GravityInSimulationSpace();
         // Backwards, so the last particle moved into a dead one's slot has already been stepped.
-        for (int i = _particles.Count - 1; i >= 0; i--)
-            if (!Advance(i, deltaTime, gravity)) Die(i, duringFrame: true);
+        if (Scene.IsDrawn)
+        {
+            for (int i = _particles.Count - 1; i >= 0; i--)
+                if (!Advance(i, deltaTime, gravity)) Die(i, duringFrame: true);
+        }
+        else
+        {
+            for (int i = _particles.Count - 1; i >= 0; i--)
+                if (!Age(i, deltaTime)) Die(i, duringFrame: true);
+        }
         if (IsEmitting) StepEmission(deltaTime, gravity);
     }
 
@@ -149,11 +159,23 @@ public sealed partial class ParticleSystem
         _particles.StartSizes[i] = Main.StartSize.Sample(random);
         _particles.StartColors[i] = Main.StartColor.Sample(random);
         _particles.Ages[i] = 0f;
-        ApplyLifetimeModules(i);
-        if (_particles.TrailCapacity > 0) _particles.AddTrailPoint(i, position, 0f);
+        bool drawn = Scene.IsDrawn;
+        if (drawn) ApplyLifetimeModules(i);
+        if (drawn && _particles.TrailCapacity > 0) _particles.AddTrailPoint(i, position, 0f);
         Trigger(SubEmitterTrigger.Birth, worldPosition, lateness, duringFrame);
         if (lateness < 0f) _particles.Ages[i] = lateness;
-        else if (lateness > 0f && !Advance(i, lateness, gravity)) Die(i, duringFrame);
+        else if (lateness > 0f && !(drawn ? Advance(i, lateness, gravity) : Age(i, lateness))) Die(i, duringFrame);
+    }
+
+    /// <summary>
+    /// <see cref="Advance"/> for a scene nothing draws: only the age, which decides when the
+    /// particle dies and so when the effect finishes; where it is and how it looks are not needed.
+    /// </summary>
+    private bool Age(int i, float deltaTime)
+    {
+        float newAge = _particles.Ages[i] + deltaTime;
+        _particles.Ages[i] = newAge;
+        return newAge < _particles.Lifetimes[i];
     }
 
     /// <summary>Moves a particle on by <paramref name="deltaTime"/>; false once it has reached the end of its life.</summary>
