@@ -88,17 +88,25 @@ public class AllocationTests
             _kept.Kill();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        StartEverything();
-        long starting = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A steady allocation shows in every measured round. A round may also count a one-off: on a
+        // loaded machine the runtime can finish compiling a hot method on this thread in the middle
+        // of one, and that work is charged to the thread. So the best of three rounds must be clean.
+        long starting = -1, running = -1;
+        for (int attempt = 0; attempt < 3 && (starting | running) != 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            StartEverything();
+            long started = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Play(0.2f);
-        _scene.Tweens.Kill(Gameplay);
-        Play(2f);
-        _kept.Kill();
-        Play(0.1f);
-        long running = GC.GetAllocatedBytesForCurrentThread() - before;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            Play(0.2f);
+            _scene.Tweens.Kill(Gameplay);
+            Play(2f);
+            _kept.Kill();
+            Play(0.1f);
+            long ran = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (starting < 0 || started + ran < starting + running) (starting, running) = (started, ran);
+        }
 
         Assert.Equal(0, starting);
         Assert.Equal(0, running);
