@@ -99,8 +99,20 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     private int _screenHeight;
     private int _firstShown;
 
+    private readonly RetainedInterface _retained = new();
+
     /// <summary>Work out what is hidden and leave it out; off only to check that doing so changes nothing.</summary>
     public bool SkipHidden { get; set; } = true;
+
+    /// <summary>Keep the interface's picture while it does not change; off only to check that doing so changes nothing.</summary>
+    public bool KeepPicture
+    {
+        get => _retained.Enabled;
+        set => _retained.Enabled = value;
+    }
+
+    /// <summary>How many frames showed the kept picture of the interface.</summary>
+    public int FramesShownKept => _retained.FramesShownKept;
 
     /// <summary>The colour of an opaque panel over the whole window, under which nothing drawn earlier shows; null when there is none.</summary>
     public Color? WindowCover { get; private set; }
@@ -111,6 +123,12 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     /// draws neither its backdrop nor the board), and each graphic inside an opaque panel drawn later.
     /// </summary>
     public void Prepare(Scene scene, int screenWidth, int screenHeight)
+    {
+        FindHidden(scene, screenWidth, screenHeight);
+        _retained.Record(_graphics, _hidden, _firstShown, screenWidth, screenHeight);
+    }
+
+    private void FindHidden(Scene scene, int screenWidth, int screenHeight)
     {
         UIRoot root = UIRoot.Of(scene);
         root.SetScreenSize(screenWidth, screenHeight);
@@ -150,8 +168,29 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
         }
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> gathered and found in view.</summary>
+    /// <summary>
+    /// Draws what <see cref="Prepare"/> gathered and found in view: from the kept picture when the
+    /// interface is as it was last frame, into a new kept picture when it has just come to rest.
+    /// </summary>
     public void Draw()
+    {
+        if (_retained.Kept)
+        {
+            _retained.Show();
+            return;
+        }
+        if (!_retained.Unchanged)
+        {
+            DrawShown(keeping: false);
+            return;
+        }
+        _retained.BeginKeeping();
+        DrawShown(keeping: true);
+        _retained.EndKeeping();
+        _retained.Show();
+    }
+
+    private void DrawShown(bool keeping)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         for (int i = _firstShown; i < _graphics.Count; i++)
@@ -165,10 +204,12 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
                 case Image image:
                     image.GetFilledDrawCorners(corners);
                     DrawImage(image, corners, color, _screenHeight);
+                    if (keeping) _retained.Mark(ToRect(corners, _screenHeight));
                     break;
                 case TextLabel label:
                     label.GetDrawCorners(corners);
                     DrawLabel(label, corners, color, _screenHeight);
+                    if (keeping) _retained.Mark(InkBounds(label, ToRect(corners, _screenHeight)));
                     break;
             }
         }
@@ -320,6 +361,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     public void Dispose()
     {
         if (TextMeasurer.Current == this) TextMeasurer.Current = TextMeasurer.Approximate;
+        _retained.Dispose();
         Raylib.SetShapesTexture(_shapesBefore.texture, _shapesBefore.rect);
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
