@@ -26,7 +26,7 @@ internal sealed class FramePainter : IDisposable
     public bool SkipHidden
     {
         get => Ui.SkipHidden;
-        init => Ui.SkipHidden = Ui.KeepPicture = Scene.CullBackFaces = value;
+        init => Ui.SkipHidden = Ui.KeepPicture = Scene.CullBackFaces = Scene.ReuseSolids = value;
     }
 
     public void Paint(Scene scene, Camera camera, int width, int height)

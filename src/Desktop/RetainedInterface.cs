@@ -27,6 +27,7 @@ internal sealed class RetainedInterface : IDisposable
     private bool _kept;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private bool _opaque;
     private float[] _stripLeft = [];
     private float[] _stripRight = [];
 
@@ -64,8 +65,10 @@ internal sealed class RetainedInterface : IDisposable
     }
 
     /// <summary>Starts drawing the interface into the kept picture instead of the window.</summary>
-    public void BeginKeeping()
+    /// <param name="cover">The opaque colour the window is cleared to under the interface, if any.</param>
+    public void BeginKeeping(Color? cover)
     {
+        _opaque = cover != null;
         if (!_hasTarget || _target.Texture.Width != _width || _target.Texture.Height != _height)
         {
             if (_hasTarget) Raylib.UnloadRenderTexture(_target);
@@ -78,7 +81,8 @@ internal sealed class RetainedInterface : IDisposable
         Array.Fill(_stripLeft, float.MaxValue);
         Array.Fill(_stripRight, float.MinValue);
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Over a cleared window the picture carries the clear and replaces what is under it outright.
+        Raylib.ClearBackground(cover ?? new Color(0, 0, 0, 0));
         // Colour goes in premultiplied by its alpha, and coverage adds up as it does on the window.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -110,7 +114,13 @@ internal sealed class RetainedInterface : IDisposable
     public void Show()
     {
         FramesShownKept++;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // A picture that carries the window's clear replaces what is under it outright.
+        if (_opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        else Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         int strips = _stripLeft.Length;
         for (int s = 0; s < strips;)
         {
@@ -134,7 +144,12 @@ internal sealed class RetainedInterface : IDisposable
             Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, Color.White);
             s = end;
         }
-        Raylib.EndBlendMode();
+        if (_opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else Raylib.EndBlendMode();
     }
 
     public void Dispose()

@@ -184,7 +184,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
             DrawShown(keeping: false);
             return;
         }
-        _retained.BeginKeeping();
+        _retained.BeginKeeping(WindowCover);
         DrawShown(keeping: true);
         _retained.EndKeeping();
         _retained.Show();
