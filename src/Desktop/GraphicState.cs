@@ -11,7 +11,6 @@ namespace Morvel.Desktop;
 /// </summary>
 internal readonly record struct GraphicState(
     Graphic Graphic,
-    bool Hidden,
     Vector2 C0, Vector2 C1, Vector2 C2, Vector2 C3,
     PColor Color,
     float Scale,
@@ -24,17 +23,25 @@ internal readonly record struct GraphicState(
     bool Shadow, Vector2 ShadowOffset, PColor ShadowColor,
     bool Outline, float OutlineWidth, PColor OutlineColor)
 {
-    public static GraphicState Of(Graphic graphic, bool hidden, Span<Vector2> corners)
+    public static GraphicState Of(Graphic graphic, Span<Vector2> corners)
     {
         if (graphic is Image image) image.GetFilledDrawCorners(corners);
         else graphic.GetDrawCorners(corners);
         PColor color = graphic.DrawColor;
         if (graphic is TextLabel label)
-            return new GraphicState(graphic, hidden, corners[0], corners[1], corners[2], corners[3], color, label.DrawScale, 0f,
+            return new GraphicState(graphic, corners[0], corners[1], corners[2], corners[3], color, label.DrawScale, 0f,
                 label.Text, label.EffectiveFontSize, label.LineSpacing, label.HorizontalAlignment, label.VerticalAlignment,
                 label.Shadow, label.ShadowOffset, label.ShadowColor, label.Outline, label.OutlineWidth, label.OutlineColor);
         float radius = graphic is Image i ? i.CornerRadius : 0f;
-        return new GraphicState(graphic, hidden, corners[0], corners[1], corners[2], corners[3], color, graphic.DrawScale, radius,
+        return new GraphicState(graphic, corners[0], corners[1], corners[2], corners[3], color, graphic.DrawScale, radius,
             null, 0f, 0f, default, default, false, default, default, false, 0f, default);
+    }
+
+    /// <summary>The bounding rectangle of the corners, in the library's top-left space of a window <paramref name="screenHeight"/> high.</summary>
+    public Raylib_cs.Rectangle Rect(int screenHeight)
+    {
+        float minX = MathF.Min(MathF.Min(C0.X, C1.X), MathF.Min(C2.X, C3.X)), maxX = MathF.Max(MathF.Max(C0.X, C1.X), MathF.Max(C2.X, C3.X));
+        float minY = MathF.Min(MathF.Min(C0.Y, C1.Y), MathF.Min(C2.Y, C3.Y)), maxY = MathF.Max(MathF.Max(C0.Y, C1.Y), MathF.Max(C2.Y, C3.Y));
+        return new Raylib_cs.Rectangle(minX, screenHeight - maxY, maxX - minX, maxY - minY);
     }
 }

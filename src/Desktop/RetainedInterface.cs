@@ -21,6 +21,8 @@ internal sealed class RetainedInterface : IDisposable
 
     private List<GraphicState> _previous = new(256);
     private List<GraphicState> _current = new(256);
+    private List<bool> _previousHidden = new(256);
+    private List<bool> _currentHidden = new(256);
     private int _firstShown = -1;
     private int _width, _height;
     private bool _unchanged;
@@ -44,19 +46,24 @@ internal sealed class RetainedInterface : IDisposable
     public bool Kept => _kept && _unchanged;
 
     /// <summary>Notes what this frame's interface is made of and whether that is what the last frame drew.</summary>
-    public void Record(List<Graphic> graphics, List<bool> hidden, int firstShown, int width, int height)
+    public void Record(List<GraphicState> states, List<bool> hidden, int firstShown, int width, int height)
     {
         (_previous, _current) = (_current, _previous);
+        (_previousHidden, _currentHidden) = (_currentHidden, _previousHidden);
         _current.Clear();
+        _currentHidden.Clear();
         if (!Enabled)
         {
             _unchanged = _kept = false;
             return;
         }
-        Span<Vector2> corners = stackalloc Vector2[4];
-        for (int i = firstShown; i < graphics.Count; i++) _current.Add(GraphicState.Of(graphics[i], hidden[i], corners));
+        for (int i = firstShown; i < states.Count; i++)
+        {
+            _current.Add(states[i]);
+            _currentHidden.Add(hidden[i]);
+        }
         bool same = firstShown == _firstShown && width == _width && height == _height && _current.Count == _previous.Count;
-        for (int i = 0; same && i < _current.Count; i++) same = _current[i].Equals(_previous[i]);
+        for (int i = 0; same && i < _current.Count; i++) same = _currentHidden[i] == _previousHidden[i] && _current[i].Equals(_previous[i]);
         _firstShown = firstShown;
         _width = width;
         _height = height;
