@@ -19,11 +19,14 @@ internal sealed class FramePainter : IDisposable
     public SceneRenderer Scene { get; } = new();
     public UiRenderer Ui { get; } = new();
 
-    /// <summary>Leave out what cannot show: faces turned away, panels under opaque ones, the sky under a page. On unless checking.</summary>
+    /// <summary>
+    /// Leave out what cannot show (faces turned away, panels under opaque ones, the sky under a page)
+    /// and redraw nothing that has not changed. On unless checking.
+    /// </summary>
     public bool SkipHidden
     {
         get => Ui.SkipHidden;
-        init => Ui.SkipHidden = Scene.CullBackFaces = value;
+        init => Ui.SkipHidden = Ui.KeepPicture = Scene.CullBackFaces = Scene.ReuseSolids = value;
     }
 
     public void Paint(Scene scene, Camera camera, int width, int height)

@@ -19,6 +19,7 @@ internal sealed unsafe class GeometryBatch : IDisposable
     private RlMesh _mesh;
     private readonly RlMaterial _material;
     private int _count;
+    private int _lastFlushed;
 
     public GeometryBatch()
     {
@@ -59,7 +60,19 @@ internal sealed unsafe class GeometryBatch : IDisposable
         view.TriangleCount = _count / 3;
         Raylib.DrawMesh(view, _material, Matrix4x4.Identity);
         DrawCalls++;
+        _lastFlushed = _count;
         _count = 0;
+    }
+
+    /// <summary>Draws again what the last <see cref="Flush"/> sent, still held in the library's buffers.</summary>
+    public void Redraw()
+    {
+        if (_lastFlushed == 0) return;
+        RlMesh view = _mesh;
+        view.VertexCount = _lastFlushed;
+        view.TriangleCount = _lastFlushed / 3;
+        Raylib.DrawMesh(view, _material, Matrix4x4.Identity);
+        DrawCalls++;
     }
 
     public void Dispose() => Raylib.UnloadMesh(_mesh);

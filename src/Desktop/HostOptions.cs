@@ -46,8 +46,9 @@ public sealed class HostOptions
                                at normal speed or, with --fast, as fast as it goes
           --verify             with --replay: play it headless (no window) and check that it ends with the
                                recorded board, score and outcome
-          --draw-everything    draw every face, panel and the sky even where nothing of them shows
-                               (to check that leaving them out changes no pixel)
+          --draw-everything    draw every face, panel and the sky even where nothing of them shows,
+                               and draw every frame anew instead of reusing the last one's parts
+                               (to check that neither changes the picture)
 
         Exit codes: 0 done, 2 the command line cannot be followed, 3 no display can be opened,
         4 the screenshot could not be saved, 5 a verified replay ended differently from its recording,

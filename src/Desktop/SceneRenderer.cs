@@ -56,6 +56,35 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<OverlayGroup> GroupsFarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     public int DrawCalls => _batch.DrawCalls + _transparentBatch.DrawCalls;
+
+    /// <summary>Draw the solids again from last frame's buffer when none of them and not the eye has moved; off only to check.</summary>
+    public bool ReuseSolids { get; set; } = true;
+
+    private List<SolidKey> _solids = new(2048);
+    private List<SolidKey> _lastSolids = new(2048);
+    private (Vector3 eye, Vector3 forward, float focal) _lastView;
+    private bool _solidsKept;
+    private int _solidTriangles;
+
+    /// <summary>
+    /// Whether the opaque solids and the eye are exactly as when the buffer was last filled, so
+    /// that what it holds (moved, culled, shaded and detailed for that eye) is this frame's too.
+    /// </summary>
+    private bool SameSolidsAsLastFrame()
+    {
+        (_solids, _lastSolids) = (_lastSolids, _solids);
+        _solids.Clear();
+        foreach (DrawItem item in _opaque) _solids.Add(new SolidKey(item.Mesh, item.Transform.LocalToWorld, item.Color, item.Unlit));
+        var view = (_eye, _forward, _focalPixels);
+        bool same = _solidsKept && ReuseSolids && CullBackFaces == _culledLast && view == _lastView && _solids.Count == _lastSolids.Count;
+        for (int i = 0; same && i < _solids.Count; i++) same = _solids[i].Equals(_lastSolids[i]);
+        _lastView = view;
+        _culledLast = CullBackFaces;
+        if (!same) _solidsKept = false;
+        return same;
+    }
+
+    private bool _culledLast;
     public int Triangles { get; private set; }
 
     /// <summary>Leave out faces turned away from the eye; off only to check that doing so changes nothing.</summary>
@@ -90,8 +119,19 @@ internal sealed class SceneRenderer : IDisposable
 
         var rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(rlCamera);
-        foreach (DrawItem item in _opaque) Write(item, _batch);
-        _batch.Flush();
+        if (SameSolidsAsLastFrame())
+        {
+            _batch.Redraw();
+            Triangles = _solidTriangles;
+        }
+        else
+        {
+            foreach (DrawItem item in _opaque) Write(item, _batch);
+            _batch.Flush();
+            // Only a frame whose solids went out in one piece can be drawn again from the buffer.
+            _solidsKept = ReuseSolids && _batch.DrawCalls <= 1;
+            _solidTriangles = Triangles;
+        }
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in _transparent) Write(item, _transparentBatch);
         foreach (TrailRenderer trail in _trails) WriteTrail(trail, _transparentBatch);

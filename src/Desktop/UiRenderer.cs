@@ -100,12 +100,25 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     private const float MinOccluderArea = 48f * 48f;
 
     private readonly List<bool> _hidden = new(256);
+    private readonly List<GraphicState> _states = new(256);
     private readonly Rectangle[] _occluders = new Rectangle[MaxOccluders];
     private int _screenHeight;
     private int _firstShown;
 
+    private readonly RetainedInterface _retained = new();
+
     /// <summary>Work out what is hidden and leave it out; off only to check that doing so changes nothing.</summary>
     public bool SkipHidden { get; set; } = true;
+
+    /// <summary>Keep the interface's picture while it does not change; off only to check that doing so changes nothing.</summary>
+    public bool KeepPicture
+    {
+        get => _retained.Enabled;
+        set => _retained.Enabled = value;
+    }
+
+    /// <summary>How many frames showed the kept picture of the interface.</summary>
+    public int FramesShownKept => _retained.FramesShownKept;
 
     /// <summary>The colour of an opaque panel over the whole window, under which nothing drawn earlier shows; null when there is none.</summary>
     public Color? WindowCover { get; private set; }
@@ -117,24 +130,36 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     /// </summary>
     public void Prepare(Scene scene, int screenWidth, int screenHeight)
     {
+        FindHidden(scene, screenWidth, screenHeight);
+        _retained.Record(_states, _hidden, _firstShown, screenWidth, screenHeight);
+    }
+
+    private void FindHidden(Scene scene, int screenWidth, int screenHeight)
+    {
         UIRoot root = UIRoot.Of(scene);
         root.SetScreenSize(screenWidth, screenHeight);
         _graphics.Clear();
         root.CollectGraphics(_graphics);
         _screenHeight = screenHeight;
         _hidden.Clear();
-        for (int i = 0; i < _graphics.Count; i++) _hidden.Add(false);
+        _states.Clear();
+        // Each graphic's colour and corners are worked out once a frame: both walk up its parents.
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (int i = 0; i < _graphics.Count; i++)
+        {
+            _hidden.Add(false);
+            _states.Add(GraphicState.Of(_graphics[i], corners));
+        }
         WindowCover = null;
         _firstShown = 0;
         if (!SkipHidden) return;
-        Span<Vector2> corners = stackalloc Vector2[4];
         int occluders = 0;
         for (int i = _graphics.Count - 1; i >= 0; i--)
         {
             Graphic graphic = _graphics[i];
-            Morvel.Platform.Color color = graphic.DrawColor;
+            Morvel.Platform.Color color = _states[i].Color;
             if (color.a <= 0.002f) continue;
-            Rectangle rect = DrawnRect(graphic, corners, screenHeight);
+            Rectangle rect = _states[i].Rect(screenHeight);
             if (HiddenBy(rect, graphic, occluders))
             {
                 _hidden[i] = true;
@@ -155,25 +180,46 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
         }
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> gathered and found in view.</summary>
+    /// <summary>
+    /// Draws what <see cref="Prepare"/> gathered and found in view: from the kept picture when the
+    /// interface is as it was last frame, into a new kept picture when it has just come to rest.
+    /// </summary>
     public void Draw()
     {
-        Span<Vector2> corners = stackalloc Vector2[4];
+        if (_retained.Kept)
+        {
+            _retained.Show();
+            return;
+        }
+        if (!_retained.Unchanged)
+        {
+            DrawShown(keeping: false);
+            return;
+        }
+        _retained.BeginKeeping(WindowCover);
+        DrawShown(keeping: true);
+        _retained.EndKeeping();
+        _retained.Show();
+    }
+
+    private void DrawShown(bool keeping)
+    {
         for (int i = _firstShown; i < _graphics.Count; i++)
         {
             if (_hidden[i]) continue;
-            Graphic graphic = _graphics[i];
-            Morvel.Platform.Color color = graphic.DrawColor;
+            GraphicState state = _states[i];
+            Morvel.Platform.Color color = state.Color;
             if (color.a <= 0.002f) continue;
-            switch (graphic)
+            Rectangle rect = state.Rect(_screenHeight);
+            switch (state.Graphic)
             {
                 case Image image:
-                    image.GetFilledDrawCorners(corners);
-                    DrawImage(image, corners, color, _screenHeight);
+                    DrawImage(image, rect, color);
+                    if (keeping) _retained.Mark(rect);
                     break;
                 case TextLabel label:
-                    label.GetDrawCorners(corners);
-                    DrawLabel(label, corners, color, _screenHeight);
+                    DrawLabel(label, rect, color);
+                    if (keeping) _retained.Mark(InkBounds(label, rect));
                     break;
             }
         }
@@ -181,13 +227,6 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
 
     /// <summary>Fully opaque once turned into the library's bytes.</summary>
     private static bool Opaque(Morvel.Platform.Color color) => color.a >= 1f - 0.5f / 255f;
-
-    private static Rectangle DrawnRect(Graphic graphic, Span<Vector2> corners, int screenHeight)
-    {
-        if (graphic is Image image) image.GetFilledDrawCorners(corners);
-        else graphic.GetDrawCorners(corners);
-        return ToRect(corners, screenHeight);
-    }
 
     /// <summary>Whether what the graphic draws lies wholly inside one of the first <paramref name="count"/> occluders.</summary>
     private bool HiddenBy(Rectangle rect, Graphic graphic, int count)
@@ -231,9 +270,8 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
         return new Rectangle(left - reach, top - reach, right - left + 2f * reach, bottom - top + 2f * reach);
     }
 
-    private static void DrawImage(Image image, ReadOnlySpan<Vector2> corners, Morvel.Platform.Color color, int screenHeight)
+    private static void DrawImage(Image image, Rectangle rect, Morvel.Platform.Color color)
     {
-        Rectangle rect = ToRect(corners, screenHeight);
         if (rect.Width <= 0.5f || rect.Height <= 0.5f) return;
         float radius = image.CornerRadius * image.DrawScale;
         float shorter = MathF.Min(rect.Width, rect.Height);
@@ -241,11 +279,10 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
         else Raylib.DrawRectangleRounded(rect, Math.Clamp(2f * radius / shorter, 0f, 1f), 8, ToRl(color));
     }
 
-    private void DrawLabel(TextLabel label, ReadOnlySpan<Vector2> corners, Morvel.Platform.Color color, int screenHeight)
+    private void DrawLabel(TextLabel label, Rectangle box, Morvel.Platform.Color color)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
         string[] lines = LinesOf(label);
-        Rectangle box = ToRect(corners, screenHeight);
         float size = label.EffectiveFontSize * label.DrawScale;
         if (size < 1f) return;
         float spacing = Spacing(size);
@@ -308,23 +345,10 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
 
     private static float Spacing(float size) => size * 0.02f;
 
-    /// <summary>The bounding rectangle of four corners in our screen space, in the library's top-left space.</summary>
-    private static Rectangle ToRect(ReadOnlySpan<Vector2> corners, int screenHeight)
-    {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (Vector2 c in corners)
-        {
-            minX = MathF.Min(minX, c.X);
-            maxX = MathF.Max(maxX, c.X);
-            minY = MathF.Min(minY, c.Y);
-            maxY = MathF.Max(maxY, c.Y);
-        }
-        return new Rectangle(minX, screenHeight - maxY, maxX - minX, maxY - minY);
-    }
-
     public void Dispose()
     {
         if (TextMeasurer.Current == this) TextMeasurer.Current = TextMeasurer.Approximate;
+        _retained.Dispose();
         Raylib.SetShapesTexture(_shapesBefore.texture, _shapesBefore.rect);
         if (_ownsFont) Raylib.UnloadFont(_font);
     }

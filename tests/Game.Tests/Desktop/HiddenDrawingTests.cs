@@ -5,8 +5,11 @@ namespace Morvel.Arrows.Tests.Desktop;
 
 /// <summary>
 /// What the host leaves undrawn (faces turned away from the eye, panels under opaque ones, the
-/// sky and the board under a page that covers the window) must be exactly what could not show:
-/// the same frame drawn in full, with --draw-everything, is the same picture to the last pixel.
+/// sky and the board under a page that covers the window) must be exactly what could not show,
+/// and what it draws again from last frame (the solids' buffer, the interface's kept picture)
+/// must be what it would draw anew: the same frame drawn in full, with --draw-everything, is the
+/// same picture. The kept interface is laid over the board premultiplied, which may round a
+/// channel by a step or two; anything more is a fault.
 /// </summary>
 public sealed class HiddenDrawingTests : IDisposable
 {
@@ -24,7 +27,13 @@ public sealed class HiddenDrawingTests : IDisposable
         { "clouds", ["--level", "30", "--frames", "240"] },
         // Panels stacked over a paused board.
         { "settings", ["--level", "4", "--screenshot-at", "settings", "--frames", "600"] },
+        // The home page still sliding in, and its level list scrolling: the interface changes every frame.
+        { "home opening", ["--home", "--frames", "6"] },
+        { "home scrolling", ["--home", "--scroll-test", "--frames", "200"] },
     };
+
+    /// <summary>How far one channel may round apart between the two ways of drawing.</summary>
+    private const float Rounding = 2.5f / 255f;
 
     [XvfbTheory]
     [MemberData(nameof(Screens))]
@@ -37,9 +46,12 @@ public sealed class HiddenDrawingTests : IDisposable
         int differing = 0;
         for (int y = 0; y < full.Height; y++)
             for (int x = 0; x < full.Width; x++)
-                if (drawn[x, y] != full[x, y]) differing++;
+                if (Apart(drawn[x, y], full[x, y])) differing++;
         Assert.True(differing == 0, $"{screen}: {differing} pixels differ from the frame drawn in full");
     }
+
+    private static bool Apart(Morvel.Platform.Color a, Morvel.Platform.Color b) =>
+        MathF.Abs(a.r - b.r) > Rounding || MathF.Abs(a.g - b.g) > Rounding || MathF.Abs(a.b - b.b) > Rounding;
 
     private PngImage Shot(string name, string[] args)
     {

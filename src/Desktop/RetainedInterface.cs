@@ -1,0 +1,167 @@
+using System.Numerics;
+using Morvel.Platform.UI;
+using Raylib_cs;
+
+namespace Morvel.Desktop;
+
+/// <summary>
+/// The interface as last drawn, kept in a texture while nothing in it changes, so a page at rest
+/// costs a few copied strips instead of every panel and every label's outline again. The kept
+/// picture holds premultiplied colour, which lays over the board exactly as drawing the panels
+/// there one by one would, but for rounding.
+/// </summary>
+internal sealed class RetainedInterface : IDisposable
+{
+    /// <summary>Rows of the window copied together; only strips with something drawn in them are copied.</summary>
+    private const int StripHeight = 32;
+    /// <summary>Room around each graphic's bounds for the edges the rasteriser softens.</summary>
+    private const float Margin = 2f;
+
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private List<GraphicState> _previous = new(256);
+    private List<GraphicState> _current = new(256);
+    private List<bool> _previousHidden = new(256);
+    private List<bool> _currentHidden = new(256);
+    private int _firstShown = -1;
+    private int _width, _height;
+    private bool _unchanged;
+    private bool _kept;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private bool _opaque;
+    private float[] _stripLeft = [];
+    private float[] _stripRight = [];
+
+    /// <summary>Off only to check that keeping the picture changes nothing.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>How many frames showed the kept picture; for measuring.</summary>
+    public int FramesShownKept { get; private set; }
+
+    /// <summary>Whether this frame's interface is the one drawn last frame.</summary>
+    public bool Unchanged => _unchanged;
+
+    /// <summary>Whether a picture of this very interface is kept.</summary>
+    public bool Kept => _kept && _unchanged;
+
+    /// <summary>Notes what this frame's interface is made of and whether that is what the last frame drew.</summary>
+    public void Record(List<GraphicState> states, List<bool> hidden, int firstShown, int width, int height)
+    {
+        (_previous, _current) = (_current, _previous);
+        (_previousHidden, _currentHidden) = (_currentHidden, _previousHidden);
+        _current.Clear();
+        _currentHidden.Clear();
+        if (!Enabled)
+        {
+            _unchanged = _kept = false;
+            return;
+        }
+        for (int i = firstShown; i < states.Count; i++)
+        {
+            _current.Add(states[i]);
+            _currentHidden.Add(hidden[i]);
+        }
+        bool same = firstShown == _firstShown && width == _width && height == _height && _current.Count == _previous.Count;
+        for (int i = 0; same && i < _current.Count; i++) same = _currentHidden[i] == _previousHidden[i] && _current[i].Equals(_previous[i]);
+        _firstShown = firstShown;
+        _width = width;
+        _height = height;
+        _unchanged = same;
+        if (!same) _kept = false;
+    }
+
+    /// <summary>Starts drawing the interface into the kept picture instead of the window.</summary>
+    /// <param name="cover">The opaque colour the window is cleared to under the interface, if any.</param>
+    public void BeginKeeping(Color? cover)
+    {
+        _opaque = cover != null;
+        if (!_hasTarget || _target.Texture.Width != _width || _target.Texture.Height != _height)
+        {
+            if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(_width, _height);
+            _hasTarget = true;
+            int strips = (_height + StripHeight - 1) / StripHeight;
+            _stripLeft = new float[strips];
+            _stripRight = new float[strips];
+        }
+        Array.Fill(_stripLeft, float.MaxValue);
+        Array.Fill(_stripRight, float.MinValue);
+        Raylib.BeginTextureMode(_target);
+        // Over a cleared window the picture carries the clear and replaces what is under it outright.
+        Raylib.ClearBackground(cover ?? new Color(0, 0, 0, 0));
+        // Colour goes in premultiplied by its alpha, and coverage adds up as it does on the window.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Notes that something was drawn within <paramref name="rect"/> (window pixels, top left).</summary>
+    public void Mark(Rectangle rect)
+    {
+        float top = MathF.Max(0f, rect.Y - Margin), bottom = MathF.Min(_height, rect.Y + rect.Height + Margin);
+        if (bottom <= top) return;
+        float left = MathF.Max(0f, rect.X - Margin), right = MathF.Min(_width, rect.X + rect.Width + Margin);
+        if (right <= left) return;
+        int last = Math.Min(_stripLeft.Length - 1, (int)((bottom - 1e-3f) / StripHeight));
+        for (int s = (int)(top / StripHeight); s <= last; s++)
+        {
+            _stripLeft[s] = MathF.Min(_stripLeft[s], left);
+            _stripRight[s] = MathF.Max(_stripRight[s], right);
+        }
+    }
+
+    public void EndKeeping()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _kept = true;
+    }
+
+    /// <summary>Lays the kept picture over the window, a run of neighbouring strips at a time.</summary>
+    public void Show()
+    {
+        FramesShownKept++;
+        // A picture that carries the window's clear replaces what is under it outright.
+        if (_opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        else Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        int strips = _stripLeft.Length;
+        for (int s = 0; s < strips;)
+        {
+            if (_stripRight[s] <= _stripLeft[s])
+            {
+                s++;
+                continue;
+            }
+            float left = _stripLeft[s], right = _stripRight[s];
+            int end = s + 1;
+            while (end < strips && _stripRight[end] > _stripLeft[end])
+            {
+                left = MathF.Min(left, _stripLeft[end]);
+                right = MathF.Max(right, _stripRight[end]);
+                end++;
+            }
+            int x0 = (int)MathF.Floor(left), x1 = (int)MathF.Ceiling(right);
+            int y0 = s * StripHeight, y1 = Math.Min(_height, end * StripHeight);
+            // The texture's rows run bottom up.
+            var source = new Rectangle(x0, _height - y1, x1 - x0, -(y1 - y0));
+            Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, Color.White);
+            s = end;
+        }
+        if (_opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        _hasTarget = false;
+    }
+}
