@@ -264,7 +264,12 @@ internal sealed class DesktopHost
             if (last && _options.Screenshot != null) screenshotSaved = SaveScreenshot(_options.Screenshot);
             workWatch.Stop();
             Raylib.EndDrawing();
-            if (frame == 0) Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch.");
+            if (frame == 0)
+            {
+                Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch.");
+                // After the first frame is up rather than before it: play never grows the pools.
+                world.PrewarmPools();
+            }
             frameWatch.Stop();
             stats?.Record(frame, workWatch.Elapsed.TotalMilliseconds, frameWatch.Elapsed.TotalMilliseconds);
             if (last) break;
