@@ -76,7 +76,9 @@ internal sealed class DesktopHost
         DataFolder folder = DataFolder.Resolve(_options.DataDir);
         using var fileLog = new FileLogSink(folder);
         Log.AddSink(fileLog);
-        Preferences.Store = new FilePreferenceStore(folder);
+        // Written on a thread of its own, so a coin landing costs the frame no disk; closing writes what is left.
+        using var preferences = new FilePreferenceStore(folder, writeInBackground: true);
+        Preferences.Store = preferences;
         Log.Info($"{Program.ProductName} {Program.Version}, data folder '{folder.Path}'");
         if (_options.Screenshot != null && ScreenshotFile.CheckFolder(_options.Screenshot) is { } unusable)
         {
