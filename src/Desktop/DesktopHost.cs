@@ -269,8 +269,8 @@ internal sealed class DesktopHost
             if (frame == 0)
             {
                 Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch.");
-                // After the first frame is up rather than before it: play never grows the pools.
-                world.PrewarmPools();
+                // After the first frame is up rather than before it, and in slices: play never grows the pools.
+                world.PrewarmPoolsGradually();
             }
             frameWatch.Stop();
             stats?.Record(frame, workWatch.Elapsed.TotalMilliseconds, frameWatch.Elapsed.TotalMilliseconds);

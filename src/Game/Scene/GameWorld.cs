@@ -184,13 +184,19 @@ public sealed class GameWorld : IDisposable
     /// Builds every piece and effect the main levels can need before play asks for them. Kept out of
     /// <see cref="Build"/> so that a window can show its first frame first.
     /// </summary>
-    public void PrewarmPools()
+    public void PrewarmPools() => NewPoolReserve().Fill(Scene.Pool, TimeSpan.MaxValue);
+
+    /// <summary>As <see cref="PrewarmPools"/>, a slice of every frame from the next one on, so no frame stalls.</summary>
+    public void PrewarmPoolsGradually() =>
+        Scene.CreateObject("Pool Filler").AddComponent(new PoolFiller { reserve = NewPoolReserve() });
+
+    private PoolReserve NewPoolReserve()
     {
         var shortLived = new List<Template>();
         _effects?.CollectTemplates(shortLived);
         foreach (Template template in Scene.Templates.All)
             if (template.Name.StartsWith(ObjectiveIcons.FlyingPrefix, StringComparison.Ordinal)) shortLived.Add(template);
-        PoolReserve.Fill(Scene, LevelController.templateData, MainLevels, shortLived);
+        return new PoolReserve(LevelController.templateData, MainLevels, shortLived);
     }
 
     public void Dispose()
