@@ -18,11 +18,12 @@ internal sealed class PoolReserve
     private readonly List<(Template Template, int Count)> _plan = [];
     private int _next;
 
-    public PoolReserve(EntityTemplateData pieces, LevelDataContainer levels, IReadOnlyList<Template> shortLived)
+    public PoolReserve(Template? cell, EntityTemplateData pieces, LevelDataContainer levels, IReadOnlyList<Template> shortLived)
     {
         // Every cell of the largest board could hold the same kind at once.
         int cells = 0;
         foreach (LevelData level in levels.levels) cells = Math.Max(cells, level.width * level.height);
+        if (cell != null) _plan.Add((cell, cells));
         foreach ((EntityData data, Template template) in pieces.dataToTemplate)
             _plan.Add((template, IsSpecial(data.Type) ? SpecialPieces : cells));
         foreach (Template template in shortLived) _plan.Add((template, ShortLived));
