@@ -43,6 +43,7 @@ internal static class SimBenchmark
         using GameWorld world = GameWorld.Build(new AssetLibrary(AssetLibrary.FindDefaultRoot()));
         // Nothing draws this world; --drawn keeps the work that only feeds a window, for comparison.
         world.Scene.IsDrawn = drawn;
+        world.PrewarmPools();
 
         // At rest: a loaded board with nothing happening.
         world.LoadMainLevel(world.MainLevels.Count - 1);

@@ -76,7 +76,9 @@ internal sealed class DesktopHost
         DataFolder folder = DataFolder.Resolve(_options.DataDir);
         using var fileLog = new FileLogSink(folder);
         Log.AddSink(fileLog);
-        Preferences.Store = new FilePreferenceStore(folder);
+        // Written on a thread of its own, so a coin landing costs the frame no disk; closing writes what is left.
+        using var preferences = new FilePreferenceStore(folder, writeInBackground: true);
+        Preferences.Store = preferences;
         Log.Info($"{Program.ProductName} {Program.Version}, data folder '{folder.Path}'");
         if (_options.Screenshot != null && ScreenshotFile.CheckFolder(_options.Screenshot) is { } unusable)
         {
@@ -264,7 +266,12 @@ internal sealed class DesktopHost
             if (last && _options.Screenshot != null) screenshotSaved = SaveScreenshot(_options.Screenshot);
             workWatch.Stop();
             Raylib.EndDrawing();
-            if (frame == 0) Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch.");
+            if (frame == 0)
+            {
+                Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch.");
+                // After the first frame is up rather than before it, and in slices: play never grows the pools.
+                world.PrewarmPoolsGradually();
+            }
             frameWatch.Stop();
             stats?.Record(frame, workWatch.Elapsed.TotalMilliseconds, frameWatch.Elapsed.TotalMilliseconds);
             if (last) break;

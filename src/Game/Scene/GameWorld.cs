@@ -96,7 +96,8 @@ public sealed class GameWorld : IDisposable
         CameraController = managers.AddComponent<CameraController>();
         CameraController.camera = Camera;
         CameraController.cameraTargetPoints = targets;
-        EffectTemplates.Configure(managers.AddComponent<EffectsManager>(), Scene.Templates, Settings.EntityColorSettings);
+        _effects = managers.AddComponent<EffectsManager>();
+        EffectTemplates.Configure(_effects, Scene.Templates, Settings.EntityColorSettings);
         managers.AddComponent<ScoreController>();
         managers.AddComponent(new NotificationsManager { notificationSettings = Settings.NotificationSettings, services = Services });
         managers.AddComponent(new PlenkoCaller { analytics = new PlayStatisticsSwitch(Services.Analytics) });
@@ -176,6 +177,27 @@ public sealed class GameWorld : IDisposable
     }
 
     private AudioSettingsLink? _audioSettings;
+
+    private EffectsManager? _effects;
+
+    /// <summary>
+    /// Builds every piece and effect the main levels can need before play asks for them. Kept out of
+    /// <see cref="Build"/> so that a window can show its first frame first.
+    /// </summary>
+    public void PrewarmPools() => NewPoolReserve().Fill(Scene.Pool, TimeSpan.MaxValue);
+
+    /// <summary>As <see cref="PrewarmPools"/>, a slice of every frame from the next one on, so no frame stalls.</summary>
+    public void PrewarmPoolsGradually() =>
+        Scene.CreateObject("Pool Filler").AddComponent(new PoolFiller { reserve = NewPoolReserve() });
+
+    private PoolReserve NewPoolReserve()
+    {
+        var shortLived = new List<Template>();
+        _effects?.CollectTemplates(shortLived);
+        foreach (Template template in Scene.Templates.All)
+            if (template.Name.StartsWith(ObjectiveIcons.FlyingPrefix, StringComparison.Ordinal)) shortLived.Add(template);
+        return new PoolReserve(LevelController.gridCellTemplate, LevelController.templateData, MainLevels, shortLived);
+    }
 
     public void Dispose()
     {

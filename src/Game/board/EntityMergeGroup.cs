@@ -14,12 +14,14 @@ public readonly struct EntityMergeGroup
     {
         if (!entitySelection.GetLastItem(out Arrow? last) || last == null) throw new ArgumentException(EmptySelectionMessage);
 
-        // A last arrow that does not face anywhere yet cannot say where the merge result points.
-        var copy = new EntitySelection(entitySelection, removeLast: last.Direction == Direction.None);
-        if (!copy.GetLastItem(out Arrow? anchor) || anchor == null) throw new ArgumentException(EmptySelectionMessage);
+        // A last arrow that does not face anywhere yet cannot say where the merge result points:
+        // the chain counts without it, and the arrow before it anchors the result.
+        int count = entitySelection.ItemCount - (last.Direction == Direction.None ? 1 : 0);
+        if (count < 1) throw new ArgumentException(EmptySelectionMessage);
+        Arrow anchor = entitySelection.Items[count - 1];
 
         EntitySpawnData = new EntitySpawnData(
-            matchCountEntityTypes.GetEntityType(copy.ItemCount),
+            matchCountEntityTypes.GetEntityType(count),
             anchor.Position,
             anchor.Data.color,
             anchor.Direction,

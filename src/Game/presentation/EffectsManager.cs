@@ -25,6 +25,17 @@ public sealed class EffectsManager : SingletonComponent<EffectsManager>
     public EntityTypeToPooledParticleSystem entityHitToFXTemplate = new();
     public EntityTypeToPooledParticleSystem entityDespawnToFXTemplate = new();
 
+    /// <summary>Every effect this manager can start, for filling the pool ahead of play.</summary>
+    public void CollectTemplates(List<Template> into)
+    {
+        if (winParticle != null) into.Add(winParticle);
+        if (simpleExplodeFXTemplate != null) into.Add(simpleExplodeFXTemplate);
+        if (hintFXTemplate != null) into.Add(hintFXTemplate);
+        into.AddRange(arrowDespawnFXTemplates.fireworksFX);
+        into.AddRange(entityHitToFXTemplate.Values);
+        into.AddRange(entityDespawnToFXTemplate.Values);
+    }
+
     protected override void OnEnabled()
     {
         LevelController.OnEntityDespawned += OnEntityDespawned;

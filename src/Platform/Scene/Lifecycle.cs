@@ -21,6 +21,9 @@ internal sealed class Lifecycle
 
     public int LiveUpdateCount { get; private set; }
 
+    /// <summary>Live components still owed their first frame.</summary>
+    internal int PendingStartCount => _pendingStarts.Count;
+
     public void Create(Component component)
     {
         if (component.IsCreated) return;
@@ -100,6 +103,8 @@ internal sealed class Lifecycle
         (bool update, bool late) = Overrides(component.GetType());
         if (update && RemoveFrom(_updates, component)) LiveUpdateCount--;
         if (late) RemoveFrom(_lateUpdates, component);
+        // Enabling again queues it again; until then, a pool full of never-started pieces would be walked every frame.
+        if (!component.IsStarted) _pendingStarts.Remove(component);
         component.OnDisabled();
     }
 

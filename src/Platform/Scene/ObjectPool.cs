@@ -5,7 +5,7 @@ namespace Morvel.Platform.Scenes;
 
 /// <summary>
 /// Hands out instances of templates and takes them back, so pieces and effects are built once and
-/// reused. A returned object is inactive and sits at the scene root; its poolable components are
+/// reused. A returned object is inactive and waits under one inactive root; its poolable components are
 /// told on every take and every return. Each scene has its own pool.
 /// </summary>
 public sealed class ObjectPool
@@ -20,9 +20,27 @@ public sealed class ObjectPool
     private readonly Scene _scene;
     private readonly Dictionary<SceneObject, Entry> _entries = [];
     private readonly Dictionary<Template, List<SceneObject>> _free = [];
+    private readonly Dictionary<Template, int> _totals = [];
     private readonly List<IPoolable> _scratch = [];
 
     internal ObjectPool(Scene scene) => _scene = scene;
+
+    private SceneObject? _shelf;
+
+    /// <summary>
+    /// Where returned objects wait: one inactive root, so that walks over the scene's roots each
+    /// frame pass a full pool in one step.
+    /// </summary>
+    private SceneObject Shelf
+    {
+        get
+        {
+            if (_shelf is { IsDestroyed: false }) return _shelf;
+            _shelf = _scene.CreateObject("Pool");
+            _shelf.SetActive(false);
+            return _shelf;
+        }
+    }
 
     /// <summary>Takes an instance placed at a world position and rotation, at the scene root.</summary>
     public SceneObject Take(Template template, Vector3 position, Quaternion rotation) =>
@@ -51,6 +69,7 @@ public sealed class ObjectPool
             instance = _scene.Instantiate(template, parent);
             entry = new Entry(template, CollectPoolables(instance));
             _entries[instance] = entry;
+            _totals[template] = CountAll(template) + 1;
         }
         else
         {
@@ -82,24 +101,38 @@ public sealed class ObjectPool
         if (instance.IsDestroyed || entry.InPool) return;
         entry.InPool = true;
         instance.SetActive(false);
-        instance.Transform.SetParent(null, worldPositionStays: false);
+        instance.Transform.SetParent(Shelf.Transform, worldPositionStays: false);
         if (!_free.TryGetValue(entry.Template, out List<SceneObject>? free))
             _free[entry.Template] = free = [];
         free.Add(instance);
     }
 
+    /// <summary>Whether <paramref name="root"/> is where returned objects wait; walks looking for what is on show can pass it by.</summary>
+    public bool IsShelf(SceneObject root) => ReferenceEquals(root, _shelf);
+
     public bool IsInPool(SceneObject instance) => _entries.TryGetValue(instance, out Entry? e) && e.InPool;
     public bool IsPooled(SceneObject instance) => _entries.ContainsKey(instance);
 
-    /// <summary>Builds instances ahead of play so the first takes cost nothing.</summary>
+    /// <summary>
+    /// Builds instances ahead of play until the pool holds <paramref name="count"/> of the template,
+    /// taken or not, so the first takes cost nothing; a pool that holds enough is left as it is.
+    /// </summary>
     public void Prewarm(Template template, int count)
     {
-        var taken = new List<SceneObject>(count);
-        for (int i = 0; i < count; i++) taken.Add(Take(template, Vector3.Zero, Quaternion.Identity));
-        foreach (SceneObject o in taken) Return(o);
+        // One at a time, each back before the next is built: the scene never holds a crowd of
+        // never-started objects at once.
+        for (int built = CountAll(template); built < count; built++)
+        {
+            SceneObject instance = _scene.Instantiate(template);
+            var entry = new Entry(template, CollectPoolables(instance));
+            _entries[instance] = entry;
+            _totals[template] = built + 1;
+            foreach (IPoolable poolable in entry.Poolables) poolable.OnSpawn();
+            Return(instance);
+        }
     }
 
-    public int CountAll(Template template) => _entries.Values.Count(e => e.Template == template);
+    public int CountAll(Template template) => _totals.GetValueOrDefault(template);
     public int CountInPool(Template template) => _free.TryGetValue(template, out var free) ? free.Count : 0;
     public int CountOut(Template template) => CountAll(template) - CountInPool(template);
     public int TotalInstances => _entries.Count;
@@ -107,8 +140,11 @@ public sealed class ObjectPool
     /// <summary>Stops tracking a destroyed object and every pooled instance below it.</summary>
     internal void Forget(SceneObject destroyed)
     {
-        if (_entries.Remove(destroyed, out Entry? entry) && entry.InPool)
-            _free[entry.Template].Remove(destroyed);
+        if (_entries.Remove(destroyed, out Entry? entry))
+        {
+            _totals[entry.Template]--;
+            if (entry.InPool) _free[entry.Template].Remove(destroyed);
+        }
         foreach (Transform child in destroyed.Transform.ChildList) Forget(child.SceneObject);
     }
 

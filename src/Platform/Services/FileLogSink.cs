@@ -24,6 +24,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? _writer;
     private long _bytesWritten;
 
+    /// <summary>Where each line is put together: a line logged during play must cost no garbage.</summary>
+    private char[] _line = new char[256];
+
     public FileLogSink(DataFolder folder)
         : this(folder.FilePath(FileName))
     {
@@ -57,8 +60,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (_lock)
         {
             if (_writer == null) return;
-            string line = string.Create(CultureInfo.InvariantCulture,
-                $"{_utcNow():yyyy-MM-dd'T'HH:mm:ss.fff'Z'} [{LevelName(level)}] {message}");
+            ReadOnlySpan<char> line = Compose(level, message);
             try
             {
                 long size = Utf8.GetByteCount(line) + 1;
@@ -81,6 +83,28 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Dispose()
     {
         lock (_lock) Close();
+    }
+
+    private ReadOnlySpan<char> Compose(LogLevel level, string message)
+    {
+        string name = LevelName(level);
+        int longest = TimestampLength + name.Length + message.Length + 4;
+        if (_line.Length < longest) _line = new char[Math.Max(longest, _line.Length * 2)];
+        Span<char> line = _line;
+        _utcNow().TryFormat(line, out int n, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        n += Append(line[n..], " [");
+        n += Append(line[n..], name);
+        n += Append(line[n..], "] ");
+        n += Append(line[n..], message);
+        return line[..n];
+    }
+
+    private const int TimestampLength = 24;
+
+    private static int Append(Span<char> to, string text)
+    {
+        text.CopyTo(to);
+        return text.Length;
     }
 
     /// <summary>Moves the previous log to <c>.1</c> and starts an empty one.</summary>

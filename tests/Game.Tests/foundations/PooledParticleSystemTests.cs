@@ -54,7 +54,7 @@ public class PooledParticleSystemTests
     }
 
     [Fact]
-    public void A_pooled_particle_effect_whose_particles_have_finished_is_back_in_the_pool_and_detached_from_any_parent()
+    public void A_pooled_particle_effect_whose_particles_have_finished_is_back_in_the_pool_and_off_its_container()
     {
         PooledParticleSystem effect = TakeAndPlay();
         SceneObject instance = effect.SceneObject;
@@ -66,7 +66,7 @@ public class PooledParticleSystemTests
 
         Run(0.3f);
         Assert.True(_scene.Pool.IsInPool(instance));
-        Assert.Null(instance.Transform.Parent);
+        Assert.True(_scene.Pool.IsShelf(instance.Transform.Parent!.SceneObject));
         Assert.False(instance.ActiveSelf);
         Assert.DoesNotContain(instance, _container.Transform.Children.Select(c => c.SceneObject));
 
@@ -89,7 +89,7 @@ public class PooledParticleSystemTests
         effect.Stop(withChildren: true, ParticleSystemStopBehavior.StopEmittingAndClear);
 
         Assert.True(_scene.Pool.IsInPool(effect.SceneObject));
-        Assert.Null(effect.Transform.Parent);
+        Assert.True(_scene.Pool.IsShelf(effect.Transform.Parent!.SceneObject));
     }
 
     [Fact]

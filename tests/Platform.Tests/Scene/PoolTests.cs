@@ -46,7 +46,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void A_returned_instance_is_inactive_detached_and_handed_out_again()
+    public void A_returned_instance_is_inactive_put_away_and_handed_out_again()
     {
         SceneObject container = _scene.CreateObject("container");
         SceneObject first = _scene.Pool.Take(_template, container.Transform);
@@ -55,7 +55,9 @@ public class PoolTests
 
         _scene.Pool.Return(first);
         Assert.False(first.ActiveSelf);
-        Assert.Null(first.Transform.Parent);
+        // Off the container and off the scene's roots: it waits under the pool's one inactive shelf.
+        Assert.True(_scene.Pool.IsShelf(first.Transform.Parent!.SceneObject));
+        Assert.DoesNotContain(first, _scene.Roots);
         Assert.True(_scene.Pool.IsInPool(first));
         Assert.Equal(["enabled", "spawn active=True", "despawn active=True", "disabled"], first.GetComponent<Piece>()!.Journal);
 
@@ -146,5 +148,31 @@ public class PoolTests
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (round == 1) Assert.Equal(0, allocated);
         }
+    }
+
+    private sealed class Starter : Component, IPoolable
+    {
+        public int Starts;
+        protected internal override void OnStart() => Starts++;
+        public void OnSpawn() { }
+        public void OnDespawn() { }
+    }
+
+    [Fact]
+    public void Prewarm_fills_up_to_a_total_and_the_waiting_instances_cost_no_frame_work_until_taken()
+    {
+        var template = new Template("starter", root => root.AddComponent<Starter>());
+        _scene.Pool.Prewarm(template, 3);
+        SceneObject taken = _scene.Pool.Take(template, Vector3.Zero, Quaternion.Identity);
+        // A total, not an addition: one is out, three exist, none more are built.
+        _scene.Pool.Prewarm(template, 3);
+        Assert.Equal((3, 2), (_scene.Pool.CountAll(template), _scene.Pool.CountInPool(template)));
+        // Instances that never had a frame wait for their first one only once they are taken.
+        Assert.Equal(1, _scene.Lifecycle.PendingStartCount);
+        _scene.Tick(1f / 60f);
+        Assert.Equal((1, 0), (taken.GetComponent<Starter>()!.Starts, _scene.Lifecycle.PendingStartCount));
+        SceneObject next = _scene.Pool.Take(template, Vector3.Zero, Quaternion.Identity);
+        _scene.Tick(1f / 60f);
+        Assert.Equal(1, next.GetComponent<Starter>()!.Starts);
     }
 }

@@ -30,6 +30,25 @@ public class FileLogSinkTests
     }
 
     [Fact]
+    public void A_line_costs_no_garbage_once_warm_and_a_longer_one_than_any_before_is_kept_whole()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("morvel.log");
+        string longer = new('x', 600);
+        using (FileLogSink sink = Open(path, new StringWriter()))
+        {
+            sink.Write(LogLevel.Info, "Moving Coin");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) sink.Write(LogLevel.Info, "Moving Coin");
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            sink.Write(LogLevel.Error, longer);
+        }
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(102, lines.Length);
+        Assert.Equal("2025-03-04T12:05:06.078Z [error] " + longer, lines[^1]);
+    }
+
+    [Fact]
     public void OpeningKeepsOnlyThePreviousRunsLog()
     {
         using var temp = new TempFolder();

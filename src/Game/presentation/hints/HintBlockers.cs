@@ -29,6 +29,7 @@ public sealed class HintBlockers
         _pageCanvases.Clear();
         foreach (SceneObject root in scene.Roots)
         {
+            if (scene.Pool.IsShelf(root)) continue;
             root.GetComponentsInChildren(_tutorials, includeInactive: true);
             root.GetComponentsInChildren(_announcers, includeInactive: true);
             _scratch.Clear();

@@ -27,6 +27,9 @@ public static class ObjectiveIcons
         return sprites;
     }
 
+    /// <summary>Starts the name of every flying icon's template.</summary>
+    public const string FlyingPrefix = "Flying ";
+
     /// <summary>
     /// One template per icon, each building a <paramref name="size"/> square that shows the icon
     /// tinted as its slot shows it. Registered in <paramref name="templates"/> as "Flying " + kind.
@@ -37,7 +40,7 @@ public static class ObjectiveIcons
         foreach ((EntityData data, IconSprite sprite) in sprites)
         {
             Morvel.Platform.Color tint = ObjectiveUI.IconTint(data, colors);
-            images[data] = templates.Register("Flying " + sprite.Name, root =>
+            images[data] = templates.Register(FlyingPrefix + sprite.Name, root =>
             {
                 root.AddComponent<RectTransform>().SizeDelta = new Vector2(size);
                 // Size first: the icon rounds its shapes for the rect it has.
