@@ -41,9 +41,17 @@ internal sealed class FramePainter : IDisposable
         else
         {
             Raylib.ClearBackground(Clear);
-            Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+            // Drawn in full first only to check; otherwise the board's solids go first, and the sky
+            // behind them fills only what they leave uncovered.
+            if (!SkipHidden) Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
         }
-        Scene.Draw(scene, camera, hiddenByInterface: Ui.WindowCover != null);
+        int top = Ui.OpenTop, bottom = Ui.OpenBottom;
+        bool cut = Ui.WindowCover == null && (top > 0 || bottom < height);
+        // Under opaque bars across the window neither the sky nor the board can show.
+        if (cut) Raylib.BeginScissorMode(0, top, width, bottom - top);
+        SkyBehind? sky = SkipHidden ? new SkyBehind(SkyTop, SkyBottom, width / (float)height) : null;
+        Scene.Draw(scene, camera, hiddenByInterface: Ui.WindowCover != null || bottom <= top, sky);
+        if (cut) Raylib.EndScissorMode();
         Ui.Draw();
         Scene.DrawOverlay(camera);
     }
