@@ -45,13 +45,8 @@ internal sealed class FramePainter : IDisposable
             // behind them fills only what they leave uncovered.
             if (!SkipHidden) Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
         }
-        int top = Ui.OpenTop, bottom = Ui.OpenBottom;
-        bool cut = Ui.WindowCover == null && (top > 0 || bottom < height);
-        // Under opaque bars across the window neither the sky nor the board can show.
-        if (cut) Raylib.BeginScissorMode(0, top, width, bottom - top);
         SkyBehind? sky = SkipHidden ? new SkyBehind(SkyTop, SkyBottom, width / (float)height) : null;
-        Scene.Draw(scene, camera, hiddenByInterface: Ui.WindowCover != null || bottom <= top, sky);
-        if (cut) Raylib.EndScissorMode();
+        Scene.Draw(scene, camera, hiddenByInterface: Ui.WindowCover != null, sky);
         Ui.Draw();
         Scene.DrawOverlay(camera);
     }

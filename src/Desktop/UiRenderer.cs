@@ -152,8 +152,6 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
         }
         WindowCover = null;
         _firstShown = 0;
-        OpenTop = 0;
-        OpenBottom = screenHeight;
         if (!SkipHidden) return;
         int occluders = 0;
         for (int i = _graphics.Count - 1; i >= 0; i--)
@@ -180,37 +178,6 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
             if (occluders < MaxOccluders && rect.Width * rect.Height >= MinOccluderArea)
                 _occluders[occluders++] = Inner(rect, image.CornerRadius * image.DrawScale);
         }
-        FindOpenRows(occluders, screenWidth, screenHeight);
-    }
-
-    /// <summary>
-    /// The window's rows from <see cref="OpenTop"/> up to <see cref="OpenBottom"/> are the ones not
-    /// wholly under opaque bars running the window's width; what is drawn before the interface
-    /// shows only there.
-    /// </summary>
-    public int OpenTop { get; private set; }
-
-    /// <inheritdoc cref="OpenTop"/>
-    public int OpenBottom { get; private set; }
-
-    private void FindOpenRows(int occluders, int screenWidth, int screenHeight)
-    {
-        float top = 0f, bottom = screenHeight;
-        // Bars may be stacked: grow each band until no bar reaches past its edge.
-        for (bool grew = true; grew && top < bottom;)
-        {
-            grew = false;
-            for (int k = 0; k < occluders; k++)
-            {
-                Rectangle r = _occluders[k];
-                if (r.X > 0f || r.X + r.Width < screenWidth) continue;
-                if (r.Y <= top && r.Y + r.Height > top) { top = r.Y + r.Height; grew = true; }
-                if (r.Y + r.Height >= bottom && r.Y < bottom) { bottom = r.Y; grew = true; }
-            }
-        }
-        // A row only partly under a bar still shows what is under its soft edge.
-        OpenTop = Math.Clamp((int)MathF.Floor(top), 0, screenHeight);
-        OpenBottom = Math.Clamp((int)MathF.Ceiling(bottom), OpenTop, screenHeight);
     }
 
     /// <summary>
