@@ -41,9 +41,12 @@ internal sealed class FramePainter : IDisposable
         else
         {
             Raylib.ClearBackground(Clear);
-            Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+            // Drawn in full first only to check; otherwise the board's solids go first, and the sky
+            // behind them fills only what they leave uncovered.
+            if (!SkipHidden) Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
         }
-        Scene.Draw(scene, camera, hiddenByInterface: Ui.WindowCover != null);
+        SkyBehind? sky = SkipHidden ? new SkyBehind(SkyTop, SkyBottom, width / (float)height) : null;
+        Scene.Draw(scene, camera, hiddenByInterface: Ui.WindowCover != null, sky);
         Ui.Draw();
         Scene.DrawOverlay(camera);
     }

@@ -18,6 +18,7 @@ internal sealed class RetainedInterface : IDisposable
     private const float Margin = 2f;
 
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
 
     private List<GraphicState> _previous = new(256);
     private List<GraphicState> _current = new(256);
@@ -125,7 +126,8 @@ internal sealed class RetainedInterface : IDisposable
         if (_opaque)
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         }
         else Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         int strips = _stripLeft.Length;
@@ -146,16 +148,21 @@ internal sealed class RetainedInterface : IDisposable
             }
             int x0 = (int)MathF.Floor(left), x1 = (int)MathF.Ceiling(right);
             int y0 = s * StripHeight, y1 = Math.Min(_height, end * StripHeight);
-            // The texture's rows run bottom up.
-            var source = new Rectangle(x0, _height - y1, x1 - x0, -(y1 - y0));
-            Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, Color.White);
+            if (_opaque)
+            {
+                // Replacing pixels outright needs no drawing: the picture's rows are copied across,
+                // both sides counting rows bottom up.
+                FramebufferCopy.Colour(x0, _height - y1, x1 - x0, y1 - y0);
+            }
+            else
+            {
+                // The texture's rows run bottom up.
+                var source = new Rectangle(x0, _height - y1, x1 - x0, -(y1 - y0));
+                Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, Color.White);
+            }
             s = end;
         }
-        if (_opaque)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+        if (_opaque) Rlgl.BindFramebuffer(GlFramebuffer, 0);
         else Raylib.EndBlendMode();
     }
 

@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // A comparison delegate, not a comparer: sorting with a comparer object wraps it in a new delegate every call.
     private static readonly Comparison<DrawItem> FarToNearOrder = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<DrawItem> NearToFarOrder = static (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly List<DrawItem> _opaque = new(2048);
     private readonly List<DrawItem> _transparent = new(256);
     private readonly List<ParticleSystem> _particles = new(64);
@@ -49,6 +50,8 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _forward;
     /// <summary>Screen pixels per unit of length at unit depth.</summary>
     private float _focalPixels;
+    /// <summary>Half the view's height at unit depth.</summary>
+    private float _focalHalfHeight;
 
     /// <summary>One marked object and everything under it: <see cref="_overlay"/> from Start, Count items.</summary>
     private readonly record struct OverlayGroup(int Start, int Count, float Depth);
@@ -62,7 +65,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private List<SolidKey> _solids = new(2048);
     private List<SolidKey> _lastSolids = new(2048);
-    private (Vector3 eye, Vector3 forward, float focal) _lastView;
+    private (Vector3 eye, Vector3 forward, float focal, SkyBehind? sky) _lastView;
+    private SkyBehind? _sky;
     private bool _solidsKept;
     private int _solidTriangles;
 
@@ -75,7 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         (_solids, _lastSolids) = (_lastSolids, _solids);
         _solids.Clear();
         foreach (DrawItem item in _opaque) _solids.Add(new SolidKey(item.Mesh, item.Transform.LocalToWorld, item.Color, item.Unlit));
-        var view = (_eye, _forward, _focalPixels);
+        var view = (_eye, _forward, _focalPixels, _sky);
         bool same = _solidsKept && ReuseSolids && CullBackFaces == _culledLast && view == _lastView && _solids.Count == _lastSolids.Count;
         for (int i = 0; same && i < _solids.Count; i++) same = _solids[i].Equals(_lastSolids[i]);
         _lastView = view;
@@ -85,6 +89,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private bool _culledLast;
+
+    /// <summary>Draw the solids nearest first and unblended; off only to check that doing so changes nothing.</summary>
+    public bool SortSolids { get; set; } = true;
+
     public int Triangles { get; private set; }
 
     /// <summary>Leave out faces turned away from the eye; off only to check that doing so changes nothing.</summary>
@@ -94,11 +102,14 @@ internal sealed class SceneRenderer : IDisposable
     /// Draws the scene's solids; with <paramref name="hiddenByInterface"/> it only gathers what
     /// <see cref="DrawOverlay"/> draws over the interface, the rest being out of sight.
     /// </summary>
-    public void Draw(Scene scene, Camera camera, bool hiddenByInterface = false)
+    /// <param name="sky">Drawn after the solids, far behind them, so that it fills only what they leave uncovered.</param>
+    public void Draw(Scene scene, Camera camera, bool hiddenByInterface = false, SkyBehind? sky = null)
     {
+        _sky = sky;
         _eye = camera.Transform.Position;
         _rlEye = ToRl(_eye);
-        _focalPixels = camera.PixelHeight * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _focalHalfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _focalPixels = camera.PixelHeight * 0.5f / _focalHalfHeight;
         _forward = camera.Transform.Forward;
         _cameraRight = camera.Transform.Right;
         _cameraUp = camera.Transform.Up;
@@ -116,9 +127,15 @@ internal sealed class SceneRenderer : IDisposable
         _transparentBatch.BeginFrame();
         if (hiddenByInterface) return;
         _transparent.Sort(FarToNearOrder);
+        // Nearest first, so the rasteriser rejects what lies behind before shading it. The order
+        // of solids that touch the same pixel at the same depth can decide which one shows, which
+        // the check drawing everything in scene order would catch.
+        if (SortSolids) _opaque.Sort(NearToFarOrder);
 
         var rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(rlCamera);
+        // Solids are fully opaque: blending them would read every pixel back for nothing.
+        if (SortSolids) Rlgl.DisableColorBlend();
         if (SameSolidsAsLastFrame())
         {
             _batch.Redraw();
@@ -127,11 +144,13 @@ internal sealed class SceneRenderer : IDisposable
         else
         {
             foreach (DrawItem item in _opaque) Write(item, _batch);
+            if (_sky is { } behind) WriteSky(behind, _batch);
             _batch.Flush();
             // Only a frame whose solids went out in one piece can be drawn again from the buffer.
             _solidsKept = ReuseSolids && _batch.DrawCalls <= 1;
             _solidTriangles = Triangles;
         }
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in _transparent) Write(item, _transparentBatch);
         foreach (TrailRenderer trail in _trails) WriteTrail(trail, _transparentBatch);
@@ -235,6 +254,38 @@ internal sealed class SceneRenderer : IDisposable
         }
         Triangles += written;
     }
+
+    /// <summary>How far in front of the eye the sky is put: behind any board, and nearer than the library's far plane.</summary>
+    private const float SkyDistance = 900f;
+
+    /// <summary>
+    /// The sky as a rectangle square to the view that fills the window exactly: seen straight on,
+    /// its colours shade the rows as the flat gradient would, and the depth test keeps its pixels
+    /// off everything already drawn in front of it.
+    /// </summary>
+    private void WriteSky(SkyBehind sky, GeometryBatch batch)
+    {
+        Vector3 forward = ToRl(_forward);
+        Vector3 right = Vector3.Normalize(Vector3.Cross(forward, ToRl(_cameraUp)));
+        Vector3 up = Vector3.Cross(right, forward);
+        float halfHeight = SkyDistance * _focalHalfHeight;
+        Vector3 centre = _rlEye + forward * SkyDistance;
+        // A little larger than the window so no edge row or column is left to the clear, its
+        // colours carried on past the edges as the gradient runs.
+        Vector3 across = right * (halfHeight * sky.Aspect * SkyOverhang), down = up * (halfHeight * SkyOverhang);
+        float beyond = (SkyOverhang - 1f) * 0.5f;
+        Color top = Along(sky.Top, sky.Bottom, -beyond), bottom = Along(sky.Top, sky.Bottom, 1f + beyond);
+        Vector3 bl = centre - across - down, br = centre + across - down, tr = centre + across + down, tl = centre - across + down;
+        batch.Reserve(6);
+        batch.Add(bl, bottom); batch.Add(br, bottom); batch.Add(tr, top);
+        batch.Add(bl, bottom); batch.Add(tr, top); batch.Add(tl, top);
+    }
+
+    private const float SkyOverhang = 1.02f;
+
+    private static Color Along(Color a, Color b, float t) => new(Lerp(a.R, b.R, t), Lerp(a.G, b.G, t), Lerp(a.B, b.B, t), (byte)255);
+
+    private static byte Lerp(byte a, byte b, float t) => (byte)Math.Clamp((int)MathF.Round(a + (b - a) * t), 0, 255);
 
     /// <summary>Screen pixels per unit of the mesh's own space, for an object at <paramref name="depth"/> in front of the eye.</summary>
     private float PixelsPerUnit(in Matrix4x4 world, float depth)
