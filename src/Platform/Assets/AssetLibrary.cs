@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Morvel.Platform.Services;
 
 namespace Morvel.Platform.Assets;
@@ -195,11 +196,15 @@ public sealed class AssetLibrary
         return (at < 0 ? message : message[..at]).TrimEnd('.');
     }
 
-    /// <summary>Strict defaults: unknown members and missing required members are errors, enums are read by name.</summary>
-    public static JsonSerializerOptions CreateOptions()
+    /// <summary>
+    /// Strict defaults: unknown members and missing required members are errors, enums are read by name.
+    /// <paramref name="generated"/> answers for the types it was made for, reflection for the rest.
+    /// </summary>
+    public static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver? generated = null)
     {
         var options = new JsonSerializerOptions
         {
+            TypeInfoResolver = generated == null ? new DefaultJsonTypeInfoResolver() : JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()),
             PropertyNameCaseInsensitive = false,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
