@@ -149,7 +149,7 @@ internal sealed class DesktopHost
     /// <summary>On the worker: the world and everything the options set in it. No native calls here.</summary>
     private WorldStart BuildWorld(GameServices services)
     {
-        var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
+        var assets = GameAssets.Open(AssetLibrary.FindDefaultRoot());
         GameWorld world = GameWorld.Build(assets, services);
         world.Widgets.ShowDebug(_options.Debug);
         // A player opens on the home screen; --level jumps into a level, and the built-in player

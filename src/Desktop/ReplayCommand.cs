@@ -20,7 +20,7 @@ internal static class ReplayCommand
         using LogCapture log = Log.Capture();
         try
         {
-            var assets = new AssetLibrary(AssetLibrary.FindDefaultRoot());
+            var assets = GameAssets.Open(AssetLibrary.FindDefaultRoot());
             ReplayVerification result = ReplayVerifier.Verify(path, assets);
             foreach (string message in log.Errors) error.WriteLine($"Error while replaying: {message}");
             if (result.Matches)

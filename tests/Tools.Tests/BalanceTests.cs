@@ -67,7 +67,7 @@ public sealed class BalanceTests : IDisposable
                 int pieces = tokens.Count(t => t != "-") + tokens.Count(t => t == "L" || t.EndsWith(",L", StringComparison.Ordinal));
                 (int Stars, int Moves)[] plays = [.. Enumerable.Range(1, Runs).Select(seed =>
                 {
-                    (int stars, int moves) = BalanceWorker.Play(new AssetLibrary(ShippedAssets), name, model, seed, BalanceOptions.DefaultFrameLimit);
+                    (int stars, int moves) = BalanceWorker.Play(GameAssets.Open(ShippedAssets), name, model, seed, BalanceOptions.DefaultFrameLimit);
                     return (Math.Max(stars, 0), moves);
                 })];
                 int[] wonMoves = [.. plays.Where(p => p.Stars == 3).Select(p => p.Moves).Order()];

@@ -39,10 +39,10 @@ public sealed class GenerateTests : IDisposable
 
         Assert.True(exit == 0, output);
         Assert.Equal([.. Enumerable.Range(1, 12).Select(n => $"Draft_{n:000}.json")], _out.Names());
-        Assert.True(new AssetLibrary(ShippedAssets).TryLoad("Generator_Mixed", out LevelDataRandomizer generator));
+        Assert.True(GameAssets.Open(ShippedAssets).TryLoad("Generator_Mixed", out LevelDataRandomizer generator));
         List<LevelData> drafts = LevelDrafts.Draft(generator, 7, 12, "Draft_");
 
-        var library = new AssetLibrary(_out.Path);
+        var library = GameAssets.Open(_out.Path);
         using LogCapture log = Log.Capture();
         foreach (LevelData draft in drafts)
         {
@@ -70,7 +70,7 @@ public sealed class GenerateTests : IDisposable
         _out.Write("Odd.json", LevelFileText.Write(level));
 
         using LogCapture log = Log.Capture();
-        Assert.True(LevelAssets.TryLoad(new AssetLibrary(_out.Path), "Odd", out LevelData? read), string.Join("\n", log.Errors));
+        Assert.True(LevelAssets.TryLoad(GameAssets.Open(_out.Path), "Odd", out LevelData? read), string.Join("\n", log.Errors));
 
         Assert.Equal(Fields(level), Fields(read));
         Assert.Contains("odd", Assert.Single(log.Warnings));
@@ -182,7 +182,7 @@ public sealed class GenerateTests : IDisposable
     [Fact]
     public void A_thousand_levels_of_the_largest_board_generate_within_a_second()
     {
-        Assert.True(new AssetLibrary(ShippedAssets).TryLoad("Generator_Largest", out LevelDataRandomizer generator));
+        Assert.True(GameAssets.Open(ShippedAssets).TryLoad("Generator_Largest", out LevelDataRandomizer generator));
         Assert.Equal((LevelData.MaxSide, LevelData.MaxSide), (generator.minWidth, generator.minHeight));
         LevelDrafts.Draft(generator, 1, 10, "Warm_");
 

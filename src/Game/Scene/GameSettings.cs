@@ -27,6 +27,18 @@ public sealed class GameSettings
     public SpendingSettings SpendingSettings { get; private init; } = new();
     public NotificationSettings NotificationSettings { get; private init; } = new();
 
+    /// <summary>Starts reading every tuning asset on the thread pool; <see cref="Load"/> and <see cref="LoadTemplateData"/> then take them as they are.</summary>
+    public static void Prefetch(AssetLibrary library)
+    {
+        library.Prefetch<EntitySettings>([EntitySettingsName]);
+        library.Prefetch<BoardSettings>([BoardSettingsName]);
+        library.Prefetch<MatchCountEntityTypes>([MatchCountEntityTypesName]);
+        library.Prefetch<EntityColorTable>([EntityColorSettingsName]);
+        library.Prefetch<SpendingSettings>([SpendingSettingsName]);
+        library.Prefetch<NotificationSettings>([NotificationSettingsName]);
+        library.Prefetch<EntityTemplateTable>([EntityTemplateDataName]);
+    }
+
     public static GameSettings Load(AssetLibrary library) => new()
     {
         EntitySettings = library.TryLoad(EntitySettingsName, out EntitySettings entity) ? entity : new EntitySettings(),

@@ -48,10 +48,24 @@ public sealed class GameWorld : IDisposable
     public static GameWorld Build(AssetLibrary assets, GameServices services)
     {
         SingletonRegistry.ResetAll();
+        PrefetchAssets(assets);
         var scene = new Scene();
         var world = new GameWorld(scene, assets, GameSettings.Load(assets), services);
         world.Compose();
         return world;
+    }
+
+    /// <summary>
+    /// Most of building the world is reading its files, and the first read of each type is the dearest:
+    /// they are all started side by side here, and composing then takes each one as it comes to it.
+    /// </summary>
+    private static void PrefetchAssets(AssetLibrary assets)
+    {
+        GameSettings.Prefetch(assets);
+        LevelAssets.Prefetch(assets);
+        CoinSettings.Prefetch(assets);
+        assets.Prefetch<LeaderboardData>([LeaderboardData.AssetName]);
+        assets.Prefetch<TutorialListFile>([TutorialAssets.Name]);
     }
 
     private void Compose()

@@ -6,12 +6,12 @@ namespace Morvel.Grid;
 /// <summary>The waits of the board rules, and the idle time before a hint, in seconds.</summary>
 public sealed class BoardSettings : ISettingsAsset
 {
-    [JsonInclude] private float delayBeforeMerge = 0.2f;
-    [JsonInclude] private float delayBeforeSolve = 0.2f;
-    [JsonInclude] private float delayAfterMatch = 0.8f;
-    [JsonInclude] private float waitOnWinDetection = 0.5f;
-    [JsonInclude] private float waitOnLoseDetection = 0.5f;
-    [JsonInclude] private float idleTimeBeforeHint = 5f;
+    [JsonInclude] internal float delayBeforeMerge = 0.2f;
+    [JsonInclude] internal float delayBeforeSolve = 0.2f;
+    [JsonInclude] internal float delayAfterMatch = 0.8f;
+    [JsonInclude] internal float waitOnWinDetection = 0.5f;
+    [JsonInclude] internal float waitOnLoseDetection = 0.5f;
+    [JsonInclude] internal float idleTimeBeforeHint = 5f;
 
     /// <summary>A shorter wait shows the hint while the player is still looking; a longer one is never seen.</summary>
     private const float MinIdleTimeBeforeHint = 1f, MaxIdleTimeBeforeHint = 60f;

@@ -53,6 +53,13 @@ public static class LevelAssets
         return true;
     }
 
+    /// <summary>Starts reading the main list and every level file on the thread pool, for the loads that follow.</summary>
+    public static void Prefetch(AssetLibrary library)
+    {
+        library.Prefetch<LevelListFile>([MainLevels]);
+        library.Prefetch<LevelData>(LevelNames(library));
+    }
+
     /// <summary>Every level file's asset name, in name order; the level lists that share the folder are left out.</summary>
     public static IEnumerable<string> LevelNames(AssetLibrary library) =>
         library.NamesUnder(Folder).Where(n => n != MainLevels).Order(StringComparer.Ordinal);

@@ -16,7 +16,7 @@ public partial class LevelData : LevelDataBase, IValidatedAsset
     [JsonRequired] public int maxMoveCount = 30;
 
     [JsonInclude, JsonRequired]
-    private bool doRespawn = true;
+    internal bool doRespawn = true;
 
     [JsonRequired, JsonConverter(typeof(EnumNameListConverter<EntityColor>))]
     public List<EntityColor> possibleColors = [];

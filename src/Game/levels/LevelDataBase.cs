@@ -14,7 +14,7 @@ public abstract class LevelDataBase : INamedAsset
     public const int MaxStarCount = 3;
 
     [JsonInclude, JsonRequired]
-    protected int seed;
+    protected internal int seed;
 
     /// <summary>Absent until the first <see cref="Initialize"/>.</summary>
     [JsonIgnore]

@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Morvel.Platform.Services;
 
 namespace Morvel.Platform.Assets;
@@ -14,6 +16,10 @@ public sealed class AssetLibrary
 {
     private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, Type), object> _loaded = [];
+    private readonly ConcurrentDictionary<(string, Type), Task<FileRead>> _prefetched = new();
+
+    /// <summary>A file read off the calling thread: the value, or the errors to report once it is asked for.</summary>
+    private sealed record FileRead(object? Value, List<string> Errors);
 
     public AssetLibrary(string root, JsonSerializerOptions? options = null)
     {
@@ -67,7 +73,16 @@ public sealed class AssetLibrary
             Log.Error($"Asset '{name}' was not found under '{Root}'.");
             return false;
         }
-        if (!TryRead(path, out T? read)) return false;
+        T? read;
+        if (_prefetched.TryRemove((name, typeof(T)), out Task<FileRead>? ahead))
+        {
+            // Reported here rather than on the pool, so the log reads the same whatever order the reads finished in.
+            FileRead done = ahead.GetAwaiter().GetResult();
+            foreach (string error in done.Errors) Log.Error(error);
+            read = (T?)done.Value;
+        }
+        else read = Read<T>(path, errors: null);
+        if (read == null) return false;
         if (read is INamedAsset named) named.Name = name;
         if (read is ISettingsAsset settings) settings.Check(new SettingsCheck(path));
         if (read is IValidatedAsset validated && validated.Validate() is { } problem)
@@ -80,31 +95,57 @@ public sealed class AssetLibrary
         return true;
     }
 
+    /// <summary>
+    /// Starts reading the assets <paramref name="names"/> as <typeparamref name="T"/> on the thread
+    /// pool, so that independent files are parsed side by side. Nothing is reported or kept until
+    /// <see cref="TryLoad"/> asks for each one, on the caller's thread. A name without a file, or one
+    /// already loaded or on its way, is left to <see cref="TryLoad"/>.
+    /// </summary>
+    public void Prefetch<T>(IEnumerable<string> names) where T : class
+    {
+        foreach (string name in names)
+        {
+            if (!_paths.TryGetValue(name, out string? path) || _loaded.ContainsKey((name, typeof(T)))) continue;
+            _prefetched.GetOrAdd((name, typeof(T)), _ => Task.Run(() =>
+            {
+                var errors = new List<string>();
+                return new FileRead(Read<T>(path, errors), errors);
+            }));
+        }
+    }
+
     /// <summary>Reads a JSON file as <typeparamref name="T"/>, reporting any failure with the path and the reason.</summary>
     public bool TryRead<T>(string path, out T? value) where T : class
     {
-        value = null;
+        value = Read<T>(path, errors: null);
+        return value != null;
+    }
+
+    /// <summary>The file's value, or null with the reason logged, or added to <paramref name="errors"/> when given.</summary>
+    private T? Read<T>(string path, List<string>? errors) where T : class
+    {
+        void Report(string message)
+        {
+            if (errors == null) Log.Error(message);
+            else errors.Add(message);
+        }
         try
         {
             string text = File.ReadAllText(path);
-            value = typeof(ISettingsAsset).IsAssignableFrom(typeof(T)) ? ReadSettings<T>(path, text) : JsonSerializer.Deserialize<T>(text, Options);
-            if (value == null)
-            {
-                Log.Error($"Asset '{path}' is empty (null).");
-                return false;
-            }
-            return true;
+            T? value = typeof(ISettingsAsset).IsAssignableFrom(typeof(T)) ? ReadSettings<T>(path, text, Report) : JsonSerializer.Deserialize<T>(text, Options);
+            if (value == null) Report($"Asset '{path}' is empty (null).");
+            return value;
         }
         catch (JsonException e)
         {
             string where = e.LineNumber is { } line ? $" (line {line + 1}, position {e.BytePositionInLine + 1})" : "";
-            Log.Error($"Asset '{path}' is malformed{where}: {FirstLine(e.Message)}");
+            Report($"Asset '{path}' is malformed{where}: {FirstLine(e.Message)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException)
         {
-            Log.Error($"Asset '{path}' could not be read: {FirstLine(e.Message)}");
+            Report($"Asset '{path}' could not be read: {FirstLine(e.Message)}");
         }
-        return false;
+        return null;
     }
 
     /// <summary>
@@ -112,7 +153,7 @@ public sealed class AssetLibrary
     /// a number belongs) is reported and left out, so that field keeps its default and the others
     /// their authored values. Whatever is wrong with the file as a whole still rejects it.
     /// </summary>
-    private T? ReadSettings<T>(string path, string text) where T : class
+    private T? ReadSettings<T>(string path, string text, Action<string> report) where T : class
     {
         var documentOptions = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         if (JsonNode.Parse(text, documentOptions: documentOptions) is not JsonObject members) return JsonSerializer.Deserialize<T>(text, Options);
@@ -137,7 +178,7 @@ public sealed class AssetLibrary
             {
                 JsonNode? used = JsonSerializer.SerializeToNode(value, Options);
                 foreach ((string field, string bad, string reason) in unread)
-                    Log.Error($"Asset '{path}': {field} is {bad}, which cannot be read ({reason}); using the default {used?[field]?.ToJsonString() ?? "null"}.");
+                    report($"Asset '{path}': {field} is {bad}, which cannot be read ({reason}); using the default {used?[field]?.ToJsonString() ?? "null"}.");
             }
             return value;
         }
@@ -155,11 +196,15 @@ public sealed class AssetLibrary
         return (at < 0 ? message : message[..at]).TrimEnd('.');
     }
 
-    /// <summary>Strict defaults: unknown members and missing required members are errors, enums are read by name.</summary>
-    public static JsonSerializerOptions CreateOptions()
+    /// <summary>
+    /// Strict defaults: unknown members and missing required members are errors, enums are read by name.
+    /// <paramref name="generated"/> answers for the types it was made for, reflection for the rest.
+    /// </summary>
+    public static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver? generated = null)
     {
         var options = new JsonSerializerOptions
         {
+            TypeInfoResolver = generated == null ? new DefaultJsonTypeInfoResolver() : JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()),
             PropertyNameCaseInsensitive = false,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,

@@ -101,7 +101,7 @@ public static class LevelDrafts
         {
             // A file is loaded from its own folder, a name from the asset folder: either way through the library.
             bool isFile = File.Exists(request.Generator);
-            var library = new AssetLibrary(isFile ? Path.GetDirectoryName(Path.GetFullPath(request.Generator))! : request.AssetRoot ?? AssetFolder.Default());
+            var library = GameAssets.Open(isFile ? Path.GetDirectoryName(Path.GetFullPath(request.Generator))! : request.AssetRoot ?? AssetFolder.Default());
             string name = isFile ? Path.GetFileNameWithoutExtension(request.Generator) : request.Generator;
             source = library.PathOf(name) ?? request.Generator;
             loaded = library.TryLoad(name, out LevelDataRandomizer named);

@@ -26,7 +26,7 @@ public static class LevelFolderValidator
         AssetLibrary library;
         using (LogCapture log = Log.Capture())
         {
-            library = new AssetLibrary(folder);
+            library = GameAssets.Open(folder);
             AddLogged(problems, folder, log.Entries);
         }
 

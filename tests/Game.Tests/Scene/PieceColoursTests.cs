@@ -124,7 +124,7 @@ public class PieceColoursTests
     private static EntityColorSettings Palette(string source)
     {
         if (source == "built-in") return GameSettings.DefaultColors();
-        var library = new AssetLibrary(AssetLibrary.FindDefaultRoot());
+        var library = GameAssets.Open(AssetLibrary.FindDefaultRoot());
         Assert.True(library.TryLoad(GameSettings.EntityColorSettingsName, out EntityColorTable table), "the colour asset does not load");
         return table.ToSettings();
     }

@@ -20,7 +20,7 @@ public class PieceTemplatesTests
     private static readonly EntityType[] ArrowKinds = [EntityType.Arrow, EntityType.ForwardArrow, EntityType.MirrorArrow, EntityType.PlusArrow];
     private static readonly EntityType[] Obstacles = [EntityType.BoxSimple, EntityType.BoxHard, EntityType.BoxInfinite, EntityType.BoxGravity, EntityType.Cloud];
     private static readonly Lazy<EntityColorSettings> ShippedColors =
-        new(() => GameSettings.Load(new AssetLibrary(AssetLibrary.FindDefaultRoot())).EntityColorSettings);
+        new(() => GameSettings.Load(GameAssets.Open(AssetLibrary.FindDefaultRoot())).EntityColorSettings);
 
     private readonly Scene _scene = new();
     private readonly EntitySettings _settings = new();

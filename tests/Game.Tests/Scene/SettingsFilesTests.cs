@@ -73,7 +73,7 @@ public sealed class SettingsFilesTests : IDisposable
         File.WriteAllText(path, Patched(asset, bad));
         using LogCapture log = Log.Capture();
 
-        GameSettings settings = GameSettings.Load(new AssetLibrary(_root));
+        GameSettings settings = GameSettings.Load(GameAssets.Open(_root));
 
         // The other settings files are missing here; only this one's error is of interest.
         string message = Assert.Single(log.Errors, e => e.Contains(path));
@@ -86,7 +86,7 @@ public sealed class SettingsFilesTests : IDisposable
     public void The_shipped_settings_files_are_all_within_range()
     {
         using LogCapture log = Log.Capture();
-        GameSettings settings = GameSettings.Load(new AssetLibrary(TestWorld.ShippedAssets));
+        GameSettings settings = GameSettings.Load(GameAssets.Open(TestWorld.ShippedAssets));
         Assert.Empty(log.Errors);
         foreach (string asset in new[] { GameSettings.BoardSettingsName, GameSettings.EntitySettingsName, GameSettings.MatchCountEntityTypesName, GameSettings.SpendingSettingsName })
         {

@@ -70,7 +70,7 @@ public sealed class TemplateTableTests : IDisposable
         Damage(null);
         using PreferenceScope preferences = Preferences.Use(new MemoryPreferenceStore());
         using LogCapture log = Log.Capture();
-        using GameWorld world = GameWorld.Build(new AssetLibrary(_root));
+        using GameWorld world = GameWorld.Build(GameAssets.Open(_root));
         // Boxes of every kind, clouds and holes.
         int index = world.MainLevels.levels.FindIndex(l => l.Name == "Level_015");
         Assert.True(world.LoadMainLevel(index));
@@ -94,8 +94,8 @@ public sealed class TemplateTableTests : IDisposable
     private Dictionary<EntityData, string> LoadNames(out LogCapture log)
     {
         var scene = new Scene();
-        PieceTemplates.RegisterAll(scene.Templates, scene, new EntitySettings(), GameSettings.Load(new AssetLibrary(AssetLibrary.FindDefaultRoot())).EntityColorSettings);
-        var library = new AssetLibrary(_root);
+        PieceTemplates.RegisterAll(scene.Templates, scene, new EntitySettings(), GameSettings.Load(GameAssets.Open(AssetLibrary.FindDefaultRoot())).EntityColorSettings);
+        var library = GameAssets.Open(_root);
         using (log = Log.Capture())
         {
             EntityTemplateData data = GameSettings.LoadTemplateData(library, scene.Templates);

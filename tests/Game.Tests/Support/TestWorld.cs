@@ -26,7 +26,7 @@ public sealed class TestWorld : IDisposable
     {
         _preferences = Preferences.Use(preferences ?? new MemoryPreferenceStore());
         Log = Morvel.Platform.Services.Log.Capture();
-        var assets = new AssetLibrary(assetRoot ?? AssetRoot.Value);
+        var assets = GameAssets.Open(assetRoot ?? AssetRoot.Value);
         World = services != null ? GameWorld.Build(assets, services) : GameWorld.Build(assets, audio);
     }
 

@@ -30,7 +30,7 @@ public sealed class GeneratorFilesTests : IDisposable
     private AssetLibrary Library(string text)
     {
         File.WriteAllText(Path.Combine(_root, "Gen.json"), text);
-        return new AssetLibrary(_root);
+        return GameAssets.Open(_root);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class GeneratorFilesTests : IDisposable
     [Fact]
     public void The_shipped_generators_load_cleanly_and_make_levels_the_game_accepts()
     {
-        var library = new AssetLibrary(TestWorld.ShippedAssets);
+        var library = GameAssets.Open(TestWorld.ShippedAssets);
         using LogCapture log = Log.Capture();
         Assert.True(library.TryLoad("ProceduralLevels", out ProceduralLevelFlow flow));
         string[] generators = [.. library.NamesUnder("generators").Where(n => n.StartsWith("Generator_", StringComparison.Ordinal))];

@@ -41,7 +41,7 @@ public sealed class LevelFilesTests : IDisposable
         Write("Meadow", GoodLevel);
         using LogCapture log = Log.Capture();
 
-        Assert.True(LevelAssets.TryLoad(new AssetLibrary(_root), "Meadow", out LevelData? level));
+        Assert.True(LevelAssets.TryLoad(GameAssets.Open(_root), "Meadow", out LevelData? level));
 
         Assert.Empty(log.Entries);
         Assert.Equal("Meadow", level.Name);
@@ -63,7 +63,7 @@ public sealed class LevelFilesTests : IDisposable
         Write("Cliff", GoodLevel.Replace("\"seed\": -17", "\"isHard\": true, \"seed\": -17"));
         using LogCapture log = Log.Capture();
 
-        Assert.True(LevelAssets.TryLoad(new AssetLibrary(_root), "Cliff", out LevelData? level));
+        Assert.True(LevelAssets.TryLoad(GameAssets.Open(_root), "Cliff", out LevelData? level));
 
         Assert.Empty(log.Entries);
         Assert.True(level.isHard);
@@ -97,7 +97,7 @@ public sealed class LevelFilesTests : IDisposable
     {
         Assert.Contains(find, GoodLevel);
         Write("Broken", GoodLevel.Replace(find, replace));
-        var library = new AssetLibrary(_root);
+        var library = GameAssets.Open(_root);
         using LogCapture log = Log.Capture();
 
         Assert.False(LevelAssets.TryLoad(library, "Broken", out LevelData? level));
@@ -115,7 +115,7 @@ public sealed class LevelFilesTests : IDisposable
         Write("First", GoodLevel.Replace("\"seed\": -17", "\"seed\": 1"));
         Write("Broken", "{ ");
         Write("Order", """{ "levels": ["First", "Missing", "Second", "Broken", "First"] }""");
-        var library = new AssetLibrary(_root);
+        var library = GameAssets.Open(_root);
         using LogCapture log = Log.Capture();
 
         Assert.True(LevelAssets.TryLoadContainer(library, "Order", out LevelDataContainer? container));
@@ -134,7 +134,7 @@ public sealed class LevelFilesTests : IDisposable
         Write("Order", """{ "level": ["First"] }""");
         using LogCapture log = Log.Capture();
 
-        Assert.False(LevelAssets.TryLoadContainer(new AssetLibrary(_root), "Order", out LevelDataContainer? container));
+        Assert.False(LevelAssets.TryLoadContainer(GameAssets.Open(_root), "Order", out LevelDataContainer? container));
 
         Assert.Null(container);
         Assert.NotEmpty(log.Errors);

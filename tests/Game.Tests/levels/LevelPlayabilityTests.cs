@@ -70,7 +70,7 @@ public sealed class LevelPlayabilityTests : IDisposable
     public void A_level_that_could_never_be_played_is_refused_at_load_with_one_error_naming_the_file(string json, string reason)
     {
         string path = Write("Unplayable", json);
-        var library = new AssetLibrary(_root);
+        var library = GameAssets.Open(_root);
         using LogCapture log = Log.Capture();
 
         Assert.False(LevelAssets.TryLoad(library, "Unplayable", out LevelData? level));
@@ -102,7 +102,7 @@ public sealed class LevelPlayabilityTests : IDisposable
         Write("Playable", json);
         using LogCapture log = Log.Capture();
 
-        Assert.True(LevelAssets.TryLoad(new AssetLibrary(_root), "Playable", out _), string.Join("\n", log.Errors));
+        Assert.True(LevelAssets.TryLoad(GameAssets.Open(_root), "Playable", out _), string.Join("\n", log.Errors));
 
         Assert.Empty(log.Entries);
     }
@@ -113,7 +113,7 @@ public sealed class LevelPlayabilityTests : IDisposable
         // Text order: top row "Q", "BS"; bottom row "A,C9", "a,x".
         string path = Write("Misspelt", LevelJson(tokens: ["Q", "BS", "A,C9", "a,x"], objectives: [RedArrows, Objective("BoxSimple", "Yellow", 1)]));
         Write("Order", """{ "levels": ["Misspelt", "Misspelt"] }""");
-        var library = new AssetLibrary(_root);
+        var library = GameAssets.Open(_root);
         using LogCapture log = Log.Capture();
 
         Assert.True(LevelAssets.TryLoadContainer(library, "Order", out LevelDataContainer? container));

@@ -20,7 +20,7 @@ public sealed class ReplayFileTests : IDisposable
     /// <summary>A file that would play: one chain on the first main level, nothing recorded at its end.</summary>
     private static JsonObject ValidFile()
     {
-        var assets = new AssetLibrary(TestWorld.ShippedAssets);
+        var assets = GameAssets.Open(TestWorld.ShippedAssets);
         string name = LevelAssetsList(assets)[0];
         Assert.True(Morvel.LevelManagement.LevelAssets.TryLoad(assets, name, out Morvel.LevelManagement.LevelData? level));
         var replay = new ReplayFile

@@ -111,7 +111,7 @@ public static class BalanceRun
     /// <summary>The levels to play in list order, each with its place in the main list, counted from 1.</summary>
     private static (LevelData, int)[] LoadLevels(BalanceOptions options)
     {
-        var library = new AssetLibrary(options.AssetRoot);
+        var library = GameAssets.Open(options.AssetRoot);
         if (!LevelAssets.TryLoadContainer(library, LevelAssets.MainLevels, out LevelDataContainer? main))
             throw new BalanceException($"the main level list under '{options.AssetRoot}' did not load");
         foreach (string name in options.Levels)

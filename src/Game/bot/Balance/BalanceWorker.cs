@@ -32,7 +32,7 @@ public static class BalanceWorker
         int frameLimit = int.Parse(input.ReadLine() ?? throw new InvalidDataException("no frame limit"), CultureInfo.InvariantCulture);
         string[] names = (input.ReadLine() ?? throw new InvalidDataException("no level names")).Split('\t');
         Log.SetSinks(new ErrorSink(output));
-        var assets = new AssetLibrary(assetRoot);
+        var assets = GameAssets.Open(assetRoot);
         for (string? line = input.ReadLine(); !string.IsNullOrEmpty(line); line = input.ReadLine())
         {
             int[] job = [.. line.Split(' ').Select(n => int.Parse(n, CultureInfo.InvariantCulture))];

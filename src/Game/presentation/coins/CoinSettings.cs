@@ -14,6 +14,9 @@ public sealed class CoinSettings
     public FlyingObjSpawnTweenSettings SameColorMatch { get; private init; } = new();
     public FlyingObjSpawnTweenSettings EndWin { get; private init; } = new();
 
+    public static void Prefetch(AssetLibrary library) =>
+        library.Prefetch<FlyingObjSpawnTweenSettings>([RegularMatchName, SameColorMatchName, EndWinName]);
+
     public static CoinSettings Load(AssetLibrary library) => new()
     {
         RegularMatch = Read(library, RegularMatchName),

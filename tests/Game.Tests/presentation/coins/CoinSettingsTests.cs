@@ -23,7 +23,7 @@ public sealed class CoinSettingsTests : IDisposable
     public void Each_shipped_burst_loads_cleanly_and_shows_its_coins(string asset)
     {
         using LogCapture log = Log.Capture();
-        CoinSettings all = CoinSettings.Load(new AssetLibrary(TestWorld.ShippedAssets));
+        CoinSettings all = CoinSettings.Load(GameAssets.Open(TestWorld.ShippedAssets));
         FlyingObjSpawnTweenSettings s = asset switch
         {
             CoinSettings.RegularMatchName => all.RegularMatch,
@@ -53,7 +53,7 @@ public sealed class CoinSettingsTests : IDisposable
         File.WriteAllText(path, Patched(bad));
         using LogCapture log = Log.Capture();
 
-        FlyingObjSpawnTweenSettings loaded = CoinSettings.Load(new AssetLibrary(_root)).RegularMatch;
+        FlyingObjSpawnTweenSettings loaded = CoinSettings.Load(GameAssets.Open(_root)).RegularMatch;
 
         string message = Assert.Single(log.Errors, e => e.Contains(path));
         Assert.Contains($"Asset '{path}': {error}", message);

@@ -50,7 +50,7 @@ public sealed class TutorialAssetsTests : IDisposable
     public void A_tutorial_that_cannot_be_shown_is_one_error_and_the_others_are_kept(string bad, string reason)
     {
         string path = Write($$"""{ "tutorials": [{{Good}}, {{bad}}, { "level": "Other", "kind": "multi", "paths": [[[0, 0]], [[2, 1], [2, 0]]] }] }""");
-        var library = new AssetLibrary(_root);
+        var library = GameAssets.Open(_root);
         using LogCapture log = Log.Capture();
 
         List<TutorialDefinition> loaded = TutorialAssets.Load(library);
@@ -73,7 +73,7 @@ public sealed class TutorialAssetsTests : IDisposable
         Write("""{ "tutorials": [{ "level": "Board", "kind": "multi", "caption": "Unseen", "paths": [[[0, 0]], [[1, 0]]] }] }""");
         using LogCapture log = Log.Capture();
 
-        TutorialDefinition loaded = Assert.Single(TutorialAssets.Load(new AssetLibrary(_root)));
+        TutorialDefinition loaded = Assert.Single(TutorialAssets.Load(GameAssets.Open(_root)));
 
         Assert.Equal("", loaded.Caption);
         Assert.Equal(LogLevel.Warning, Assert.Single(log.Entries).Level);
@@ -85,7 +85,7 @@ public sealed class TutorialAssetsTests : IDisposable
         string path = Write("""{ "tutorials": [{ "level": "Board", "kind": "single", "paths": [[[0, 0]]], "speed": 3 }] }""");
         using LogCapture log = Log.Capture();
 
-        Assert.Empty(TutorialAssets.Load(new AssetLibrary(_root)));
+        Assert.Empty(TutorialAssets.Load(GameAssets.Open(_root)));
 
         Assert.Contains(path, Assert.Single(log.Errors));
     }

@@ -28,7 +28,7 @@ public sealed class LeaderboardDataTests : IDisposable
     public void The_shipped_file_is_within_range_and_holds_the_built_in_values()
     {
         using LogCapture log = Log.Capture();
-        LeaderboardData data = LeaderboardData.Load(new AssetLibrary(TestWorld.ShippedAssets));
+        LeaderboardData data = LeaderboardData.Load(GameAssets.Open(TestWorld.ShippedAssets));
         Assert.Empty(log.Errors);
         Assert.Equal(Written(new LeaderboardData()), Written(data));
     }
@@ -49,7 +49,7 @@ public sealed class LeaderboardDataTests : IDisposable
         File.WriteAllText(path, Patched(bad));
         using LogCapture log = Log.Capture();
 
-        LeaderboardData data = LeaderboardData.Load(new AssetLibrary(_root));
+        LeaderboardData data = LeaderboardData.Load(GameAssets.Open(_root));
 
         string message = Assert.Single(log.Errors);
         Assert.Contains($"Asset '{path}': {error}", message);
@@ -61,7 +61,7 @@ public sealed class LeaderboardDataTests : IDisposable
     public void Without_its_file_the_pop_up_plays_with_the_built_in_values()
     {
         using LogCapture log = Log.Capture();
-        LeaderboardData data = LeaderboardData.Load(new AssetLibrary(_root));
+        LeaderboardData data = LeaderboardData.Load(GameAssets.Open(_root));
         Assert.Contains($"Asset '{LeaderboardData.AssetName}' was not found", Assert.Single(log.Errors));
         Assert.Equal(Written(new LeaderboardData()), Written(data));
     }

@@ -40,7 +40,7 @@ public sealed class WorldRemindersTests : IDisposable
         File.WriteAllText(path, json);
         using LogCapture log = Log.Capture();
 
-        Assert.True(new AssetLibrary(_root).TryLoad("NotificationSettings", out NotificationSettings loaded));
+        Assert.True(GameAssets.Open(_root).TryLoad("NotificationSettings", out NotificationSettings loaded));
 
         Assert.Equal($"Asset '{path}': {reason}.", Assert.Single(log.Errors));
         Assert.Equal(spacing, loaded.DelayBetweenNotificationsInHours);
