@@ -32,7 +32,12 @@ internal sealed class FramePainter : IDisposable
     public void Paint(Scene scene, Camera camera, int width, int height)
     {
         Ui.Prepare(scene, width, height);
-        if (Ui.WindowCover is { } cover)
+        if (Ui.ReplacesWindow)
+        {
+            // The kept picture of a page over the whole window carries its clear and is copied
+            // over every pixel: clearing first would only fill the window twice.
+        }
+        else if (Ui.WindowCover is { } cover)
         {
             // An opaque page over the whole window: its colour is the clear, and the sky and the
             // board under it are never filled.

@@ -25,15 +25,14 @@ internal readonly record struct GraphicState(
 {
     public static GraphicState Of(Graphic graphic, Span<Vector2> corners)
     {
-        if (graphic is Image image) image.GetFilledDrawCorners(corners);
-        else graphic.GetDrawCorners(corners);
-        PColor color = graphic.DrawColor;
+        graphic.GetDrawState(corners, out PColor color, out float scale);
+        if (graphic is Image image) image.Fill(corners);
         if (graphic is TextLabel label)
-            return new GraphicState(graphic, corners[0], corners[1], corners[2], corners[3], color, label.DrawScale, 0f,
+            return new GraphicState(graphic, corners[0], corners[1], corners[2], corners[3], color, scale, 0f,
                 label.Text, label.EffectiveFontSize, label.LineSpacing, label.HorizontalAlignment, label.VerticalAlignment,
                 label.Shadow, label.ShadowOffset, label.ShadowColor, label.Outline, label.OutlineWidth, label.OutlineColor);
         float radius = graphic is Image i ? i.CornerRadius : 0f;
-        return new GraphicState(graphic, corners[0], corners[1], corners[2], corners[3], color, graphic.DrawScale, radius,
+        return new GraphicState(graphic, corners[0], corners[1], corners[2], corners[3], color, scale, radius,
             null, 0f, 0f, default, default, false, default, default, false, 0f, default);
     }
 

@@ -25,6 +25,7 @@ internal sealed class RetainedInterface : IDisposable
     private List<bool> _previousHidden = new(256);
     private List<bool> _currentHidden = new(256);
     private int _firstShown = -1;
+    private Color? _cover;
     private int _width, _height;
     private bool _unchanged;
     private bool _kept;
@@ -46,8 +47,11 @@ internal sealed class RetainedInterface : IDisposable
     /// <summary>Whether a picture of this very interface is kept.</summary>
     public bool Kept => _kept && _unchanged;
 
+    /// <summary>Whether showing the kept picture sets every pixel of the window: it carries the window's clear.</summary>
+    public bool ReplacesWindow => Kept && _opaque;
+
     /// <summary>Notes what this frame's interface is made of and whether that is what the last frame drew.</summary>
-    public void Record(List<GraphicState> states, List<bool> hidden, int firstShown, int width, int height)
+    public void Record(List<GraphicState> states, List<bool> hidden, int firstShown, Color? cover, int width, int height)
     {
         (_previous, _current) = (_current, _previous);
         (_previousHidden, _currentHidden) = (_currentHidden, _previousHidden);
@@ -63,9 +67,11 @@ internal sealed class RetainedInterface : IDisposable
             _current.Add(states[i]);
             _currentHidden.Add(hidden[i]);
         }
-        bool same = firstShown == _firstShown && width == _width && height == _height && _current.Count == _previous.Count;
+        // The page under the rest is left out of the states, but the picture carries its colour.
+        bool same = firstShown == _firstShown && SameColour(cover, _cover) && width == _width && height == _height && _current.Count == _previous.Count;
         for (int i = 0; same && i < _current.Count; i++) same = _currentHidden[i] == _previousHidden[i] && _current[i].Equals(_previous[i]);
         _firstShown = firstShown;
+        _cover = cover;
         _width = width;
         _height = height;
         _unchanged = same;
@@ -118,18 +124,22 @@ internal sealed class RetainedInterface : IDisposable
         _kept = true;
     }
 
-    /// <summary>Lays the kept picture over the window, a run of neighbouring strips at a time.</summary>
+    /// <summary>Lays the kept picture over the window: all of it when it carries the clear, else a run of neighbouring strips at a time.</summary>
     public void Show()
     {
         FramesShownKept++;
-        // A picture that carries the window's clear replaces what is under it outright.
         if (_opaque)
         {
+            // Replacing pixels outright needs no drawing: the picture's rows are copied across, and
+            // the window need not have been cleared under it.
             Rlgl.DrawRenderBatchActive();
             Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
             Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            FramebufferCopy.Colour(0, 0, _width, _height);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            return;
         }
-        else Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         int strips = _stripLeft.Length;
         for (int s = 0; s < strips;)
         {
@@ -148,23 +158,16 @@ internal sealed class RetainedInterface : IDisposable
             }
             int x0 = (int)MathF.Floor(left), x1 = (int)MathF.Ceiling(right);
             int y0 = s * StripHeight, y1 = Math.Min(_height, end * StripHeight);
-            if (_opaque)
-            {
-                // Replacing pixels outright needs no drawing: the picture's rows are copied across,
-                // both sides counting rows bottom up.
-                FramebufferCopy.Colour(x0, _height - y1, x1 - x0, y1 - y0);
-            }
-            else
-            {
-                // The texture's rows run bottom up.
-                var source = new Rectangle(x0, _height - y1, x1 - x0, -(y1 - y0));
-                Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, Color.White);
-            }
+            // The texture's rows run bottom up.
+            var source = new Rectangle(x0, _height - y1, x1 - x0, -(y1 - y0));
+            Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, Color.White);
             s = end;
         }
-        if (_opaque) Rlgl.BindFramebuffer(GlFramebuffer, 0);
-        else Raylib.EndBlendMode();
+        Raylib.EndBlendMode();
     }
+
+    private static bool SameColour(Color? a, Color? b) =>
+        a is { } x ? b is { } y && x.R == y.R && x.G == y.G && x.B == y.B && x.A == y.A : b == null;
 
     public void Dispose()
     {

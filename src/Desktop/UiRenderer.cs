@@ -123,6 +123,9 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     /// <summary>The colour of an opaque panel over the whole window, under which nothing drawn earlier shows; null when there is none.</summary>
     public Color? WindowCover { get; private set; }
 
+    /// <summary>Whether this frame's interface sets every pixel of the window by itself, so nothing needs clearing under it.</summary>
+    public bool ReplacesWindow => _retained.ReplacesWindow;
+
     /// <summary>
     /// Gathers this frame's interface and works out what of it is hidden: everything under an
     /// opaque panel that covers the whole window (the host then clears to that panel's colour and
@@ -131,7 +134,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     public void Prepare(Scene scene, int screenWidth, int screenHeight)
     {
         FindHidden(scene, screenWidth, screenHeight);
-        _retained.Record(_states, _hidden, _firstShown, screenWidth, screenHeight);
+        _retained.Record(_states, _hidden, _firstShown, WindowCover, screenWidth, screenHeight);
     }
 
     private void FindHidden(Scene scene, int screenWidth, int screenHeight)
@@ -166,7 +169,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
                 continue;
             }
             if (graphic is not Image image || !Opaque(color)) continue;
-            if (image.CornerRadius * image.DrawScale <= 0.5f && rect.X <= 0f && rect.Y <= 0f
+            if (image.CornerRadius * _states[i].Scale <= 0.5f && rect.X <= 0f && rect.Y <= 0f
                 && rect.X + rect.Width >= screenWidth && rect.Y + rect.Height >= screenHeight)
             {
                 // The panel itself becomes the clear; nothing before it shows.
@@ -176,7 +179,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
                 return;
             }
             if (occluders < MaxOccluders && rect.Width * rect.Height >= MinOccluderArea)
-                _occluders[occluders++] = Inner(rect, image.CornerRadius * image.DrawScale);
+                _occluders[occluders++] = Inner(rect, image.CornerRadius * _states[i].Scale);
         }
     }
 

@@ -33,10 +33,8 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
     {
         get
         {
-            Color c = Color;
-            Color tint = TintingButton()?.CurrentTint ?? Color.White;
-            float alpha = CanvasGroup.AlphaAt(Transform);
-            return new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha);
+            GetDrawState(stackalloc Vector2[4], out Color color, out _);
+            return color;
         }
     }
 
@@ -44,38 +42,66 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
     /// Screen corners to draw at (bottom-left, top-left, top-right, bottom-right): the rect's corners
     /// with the press scale of every pressed button on this object or above it.
     /// </summary>
-    public void GetDrawCorners(Span<Vector2> corners)
-    {
-        RectTransform.GetScreenCorners(corners);
-        for (Transform? t = Transform; t != null; t = t.Parent)
-        {
-            if (t.SceneObject.GetComponent<Button>() is not { } button) continue;
-            float k = button.VisualScale;
-            if (k == 1f) continue;
-            Vector3 p = t.Position;
-            var pivot = new Vector2(p.X, p.Y);
-            for (int i = 0; i < 4; i++) corners[i] = pivot + (corners[i] - pivot) * k;
-        }
-    }
+    public void GetDrawCorners(Span<Vector2> corners) => GetDrawState(corners, out _, out _);
 
     /// <summary>Screen pixels per canvas unit as drawn: turns font sizes, radii and outline widths into pixels.</summary>
     public float DrawScale
     {
         get
         {
-            float scale = RectTransform.ScreenScale;
-            for (Transform? t = Transform; t != null; t = t.Parent)
-                if (t.SceneObject.GetComponent<Button>() is { } button) scale *= button.VisualScale;
+            GetDrawState(stackalloc Vector2[4], out _, out float scale);
             return scale;
         }
     }
 
-    protected internal override void OnCreated() => _ = RectTransform;
-
-    private Button? TintingButton()
+    /// <summary>
+    /// <see cref="GetDrawCorners"/>, <see cref="DrawColor"/> and <see cref="DrawScale"/> together, in
+    /// one walk up the parents: the interface is read this way for every graphic every frame.
+    /// On each object only its first button and its first canvas group count.
+    /// </summary>
+    public void GetDrawState(Span<Vector2> corners, out Color color, out float scale)
     {
+        RectTransform rect = RectTransform;
+        rect.GetScreenCorners(corners);
+        scale = rect.ScreenScale;
+        Color tint = Color.White;
+        bool tinted = false, groupsEnded = false;
+        float alpha = 1f;
         for (Transform? t = Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Button>() is { } button && button.TargetGraphic == this) return button;
-        return null;
+        {
+            Button? button = null;
+            CanvasGroup? group = null;
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count && (button == null || group == null); i++)
+            {
+                if (button == null && components[i] is Button b) button = b;
+                else if (group == null && components[i] is CanvasGroup g) group = g;
+            }
+            if (button != null)
+            {
+                if (!tinted && button.TargetGraphic == this)
+                {
+                    tint = button.CurrentTint;
+                    tinted = true;
+                }
+                float k = button.VisualScale;
+                if (k != 1f)
+                {
+                    Vector3 p = t.Position;
+                    var pivot = new Vector2(p.X, p.Y);
+                    for (int i = 0; i < 4; i++) corners[i] = pivot + (corners[i] - pivot) * k;
+                    scale *= k;
+                }
+            }
+            if (!groupsEnded && group is { Enabled: true })
+            {
+                alpha *= group.Alpha;
+                groupsEnded = group.IgnoreParentGroups;
+            }
+        }
+        Color c = Color;
+        color = new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha);
     }
+
+    protected internal override void OnCreated() => _ = RectTransform;
 }

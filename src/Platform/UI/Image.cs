@@ -32,6 +32,12 @@ public sealed class Image : Graphic
     public void GetFilledDrawCorners(Span<Vector2> corners)
     {
         GetDrawCorners(corners);
+        Fill(corners);
+    }
+
+    /// <summary>Pulls the right edge of draw corners in to <see cref="FillAmount"/>.</summary>
+    public void Fill(Span<Vector2> corners)
+    {
         corners[2] = Vector2.Lerp(corners[1], corners[2], _fillAmount);
         corners[3] = Vector2.Lerp(corners[0], corners[3], _fillAmount);
     }

@@ -174,20 +174,24 @@ public sealed class RectTransform : Component, ISizeTarget, IAnchoredPositionTar
     public void GetScreenCorners(Span<Vector2> corners)
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        // Laid out and placed once for all four: each is read for every graphic every frame.
         Rect r = LocalRect;
-        corners[0] = LocalToScreen(r.Min);
-        corners[1] = LocalToScreen(new Vector2(r.X, r.YMax));
-        corners[2] = LocalToScreen(r.Max);
-        corners[3] = LocalToScreen(new Vector2(r.XMax, r.Y));
+        Matrix4x4 m = Transform.LocalToWorld;
+        corners[0] = ToScreen(m, r.Min);
+        corners[1] = ToScreen(m, new Vector2(r.X, r.YMax));
+        corners[2] = ToScreen(m, r.Max);
+        corners[3] = ToScreen(m, new Vector2(r.XMax, r.Y));
     }
 
     /// <summary>A point of the element's layout space (around its pivot) on screen, in pixels.</summary>
     public Vector2 LocalToScreen(Vector2 local)
     {
         Ensure();
-        Matrix4x4 m = Transform.LocalToWorld;
-        return new Vector2(local.X * m.M11 + local.Y * m.M21 + m.M41, local.X * m.M12 + local.Y * m.M22 + m.M42);
+        return ToScreen(Transform.LocalToWorld, local);
     }
+
+    private static Vector2 ToScreen(in Matrix4x4 m, Vector2 local) =>
+        new(local.X * m.M11 + local.Y * m.M21 + m.M41, local.X * m.M12 + local.Y * m.M22 + m.M42);
 
     /// <summary>A screen point in the element's layout space; false when the element is squashed flat (scale 0).</summary>
     public bool ScreenToLocal(Vector2 screen, out Vector2 local)
