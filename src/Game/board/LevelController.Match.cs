@@ -12,6 +12,9 @@ public sealed partial class LevelController
     // Hits scheduled whose objective count has not landed yet: the board is not settled before.
     private int _hitsOnTheirWay;
 
+    // One firing is read at a time: its data is used up before the run takes the next piece.
+    private readonly MatchRays _firingRays = new();
+
     /// <summary>Takes the next piece from the fire queue; a piece that would hit the player's chain leaves the queue without firing.</summary>
     public bool CanDoAutoMatch(out EntityMatchData entityMatchData)
     {
@@ -25,7 +28,7 @@ public sealed partial class LevelController
             if (next.SceneObject.ActiveInHierarchy && Grid.GetCell(next.Position, out Cell? cell) && cell?.Entity == next) piece = next;
         }
         if (piece == null) return false;
-        entityMatchData = new EntityMatchData(piece, Grid);
+        entityMatchData = new EntityMatchData(piece, Grid, _firingRays);
         EntitySelection? selection = PlayerController.Instance?.EntitySelection;
         if (selection == null) return true;
         // By index: walking the list through its interface would allocate an enumerator per firing.
