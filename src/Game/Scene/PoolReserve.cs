@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Morvel.LevelManagement;
+using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
 
 /// <summary>
@@ -16,6 +17,8 @@ internal sealed class PoolReserve
     private const int ShortLived = 16;
 
     private readonly List<(Template Template, int Count)> _plan = [];
+    private readonly List<ParticleSystem> _particles = [];
+    private readonly Action<SceneObject> _sizeParticleBuffers;
     private int _next;
 
     public PoolReserve(Template? cell, EntityTemplateData pieces, LevelDataContainer levels, IReadOnlyList<Template> shortLived)
@@ -27,6 +30,7 @@ internal sealed class PoolReserve
         foreach ((EntityData data, Template template) in pieces.dataToTemplate)
             _plan.Add((template, IsSpecial(data.Type) ? SpecialPieces : cells));
         foreach (Template template in shortLived) _plan.Add((template, ShortLived));
+        _sizeParticleBuffers = SizeParticleBuffers;
     }
 
     public bool IsFilled => _next >= _plan.Count;
@@ -45,9 +49,21 @@ internal sealed class PoolReserve
                 continue;
             }
             if (Stopwatch.GetElapsedTime(start) >= budget) return false;
-            pool.Prewarm(template, built + 1);
+            pool.Prewarm(template, built + 1, _sizeParticleBuffers);
         }
         return true;
+    }
+
+    /// <summary>
+    /// A particle system makes its buffers on its first play, and a full pool of pieces that have
+    /// never shown a trail would make them one by one during play. Emitting nothing makes them now.
+    /// </summary>
+    private void SizeParticleBuffers(SceneObject instance)
+    {
+        _particles.Clear();
+        instance.GetComponentsInChildren(_particles, includeInactive: true);
+        foreach (ParticleSystem system in _particles) system.Emit(0);
+        _particles.Clear();
     }
 
     private static bool IsSpecial(EntityType type) => type is EntityType.ForwardArrow or EntityType.MirrorArrow or EntityType.PlusArrow;

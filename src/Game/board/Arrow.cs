@@ -16,6 +16,9 @@ public class Arrow : Entity
 {
     public ParticleSystem? trailFX;
 
+    // Made once per piece: an explosion hands it to its timeline.
+    private Action? _explode;
+
     public override bool Playable() => true;
     public override bool UseGravity() => true;
 
@@ -69,7 +72,9 @@ public class Arrow : Entity
     private Timeline ExplodeTimeline() => Tweens.Timeline()
         .SetId(Constants.TWEEN_ID_GAMEPLAY)
         .Append(Tweens.PunchScale(modelParent, Uniform(0.33f), 0.2f, 10, 1f).SetEase(Ease.InOutSine))
-        .AppendCallback(() => EffectsManager.Instance?.SpawnSimpleExplosion(modelParent.Position));
+        .AppendCallback(_explode ??= SpawnExplosion);
+
+    private void SpawnExplosion() => EffectsManager.Instance?.SpawnSimpleExplosion(modelParent.Position);
 
     private Timeline FlyUpTimeline()
     {

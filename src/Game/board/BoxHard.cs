@@ -8,6 +8,9 @@ public sealed class BoxHard : Entity
 {
     public SceneObject[] outerLayer = [];
 
+    // Made once per piece: every hit hands it to its timeline.
+    private Action? _breakShell;
+
     public override bool Playable() => false;
     public override bool UseGravity() => false;
 
@@ -34,10 +37,12 @@ public sealed class BoxHard : Entity
     {
         tween = Tweens.Timeline()
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
-            .AppendCallback(() =>
-            {
-                if (HitPoints == 1) SetOuterLayer(false);
-            });
+            .AppendCallback(_breakShell ??= BreakShellIfLast);
         return true;
+    }
+
+    private void BreakShellIfLast()
+    {
+        if (HitPoints == 1) SetOuterLayer(false);
     }
 }

@@ -30,8 +30,8 @@ public abstract class Entity : Component, IPoolable
     // Every move, fall and turn hands these to its tween; made once per piece, they leave nothing behind.
     private Action? _makeInteractable, _makeNonInteractable, _directionTweenComplete;
     private Action? _matchLandsAction, _matchDoneAction;
-    // The callbacks of the match animation playing now.
-    private Action? _matchLands, _matchDone;
+    // The callbacks of the match animation playing now; each is handed this piece.
+    private Action<Entity>? _matchLands, _matchDone;
     private Action MakeInteractableAction => _makeInteractable ??= MakeInteractable;
     private Action MakeNonInteractableAction => _makeNonInteractable ??= MakeNonInteractable;
     private Action DirectionTweenCompleteAction => _directionTweenComplete ??= OnDirectionTweenComplete;
@@ -170,9 +170,10 @@ public abstract class Entity : Component, IPoolable
     /// <summary>
     /// Plays the reaction to a hit: after <paramref name="delay"/> the hit lands (start callback,
     /// <see cref="OnHit"/> for a survivor), then the kind's own animation. Refused while a match
-    /// animation is still playing, so a piece is never animated twice.
+    /// animation is still playing, so a piece is never animated twice. Both callbacks are given
+    /// this piece, so a caller can hand every piece the same delegates.
     /// </summary>
-    public bool DoMatchAnimation(float delay, out Timeline result, Action? onAnimationStart, Action? onComplete)
+    public bool DoMatchAnimation(float delay, out Timeline result, Action<Entity>? onAnimationStart, Action<Entity>? onComplete)
     {
         if (_matchSequence.IsActive)
         {
@@ -197,17 +198,17 @@ public abstract class Entity : Component, IPoolable
 
     private void OnMatchLands()
     {
-        _matchLands?.Invoke();
+        _matchLands?.Invoke(this);
         if (HitPoints >= 1) OnHit?.Invoke(this);
     }
 
     private void OnMatchDone()
     {
         _matchSequence = default;
-        Action? done = _matchDone;
+        Action<Entity>? done = _matchDone;
         _matchLands = null;
         _matchDone = null;
-        done?.Invoke();
+        done?.Invoke(this);
     }
 
     public void Hit() => HitPoints--;

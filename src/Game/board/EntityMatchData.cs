@@ -2,7 +2,8 @@ using Morvel.Grid;
 
 /// <summary>
 /// Everything about one firing: the firing piece and the rays its kind shoots, built from the
-/// board as it is now. Copies share the same lists; the default value has no piece and no rays.
+/// board as it is now. Copies share the same lists, and so does any data built later into the
+/// same <see cref="MatchRays"/>; the default value has no piece and no rays.
 /// </summary>
 public readonly struct EntityMatchData
 {
@@ -13,28 +14,35 @@ public readonly struct EntityMatchData
     public readonly Entity? StartEntity;
 
     public EntityMatchData(Entity startEntity, Morvel.Grid.Grid grid)
+        : this(startEntity, grid, new MatchRays())
+    {
+    }
+
+    /// <summary>Built into <paramref name="room"/>, which it empties first.</summary>
+    public EntityMatchData(Entity startEntity, Morvel.Grid.Grid grid, MatchRays room)
     {
         StartEntity = startEntity;
-        _matchGroups = [];
-        _allEntities = [];
-        _lowerLayerEntities = [];
+        room.Clear();
+        _matchGroups = room.Groups;
+        _allEntities = room.AllEntities;
+        _lowerLayerEntities = room.LowerLayerEntities;
 
         switch (startEntity.Type)
         {
             case EntityType.Arrow:
                 break;
             case EntityType.ForwardArrow:
-                AddRay(grid, startEntity, startEntity.Direction);
+                AddRay(grid, startEntity, startEntity.Direction, room);
                 break;
             case EntityType.MirrorArrow:
-                AddRay(grid, startEntity, startEntity.Direction);
-                AddRay(grid, startEntity, DirectionUtilities.Inverse(startEntity.Direction));
+                AddRay(grid, startEntity, startEntity.Direction, room);
+                AddRay(grid, startEntity, DirectionUtilities.Inverse(startEntity.Direction), room);
                 break;
             case EntityType.PlusArrow:
-                AddRay(grid, startEntity, Direction.Up);
-                AddRay(grid, startEntity, Direction.Right);
-                AddRay(grid, startEntity, Direction.Left);
-                AddRay(grid, startEntity, Direction.Down);
+                AddRay(grid, startEntity, Direction.Up, room);
+                AddRay(grid, startEntity, Direction.Right, room);
+                AddRay(grid, startEntity, Direction.Left, room);
+                AddRay(grid, startEntity, Direction.Down, room);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(startEntity), startEntity.Type, null);
@@ -56,12 +64,13 @@ public readonly struct EntityMatchData
         }
     }
 
-    private void AddRay(Morvel.Grid.Grid grid, Entity startEntity, Direction direction)
+    private void AddRay(Morvel.Grid.Grid grid, Entity startEntity, Direction direction, MatchRays room)
     {
-        List<Cell?> cells = grid.GetFromDirection(startEntity.Position, direction, includeStartPosition: false, includeNullCells: true);
+        room.NextRay(out List<Cell?> cells, out List<Entity> entities, out List<Entity> lowerLayerEntities);
+        grid.GetFromDirection(startEntity.Position, direction, includeStartPosition: false, includeNullCells: true, cells);
         // A piece on the board's edge facing outward has nothing to shoot at that way.
         if (cells.Count == 0) return;
-        var group = new EntityMatchGroup(cells);
+        var group = new EntityMatchGroup(cells, entities, lowerLayerEntities);
         _allEntities.AddRange(group.Entities);
         _lowerLayerEntities.AddRange(group.LowerLayerEntities);
         _matchGroups.Add(group);

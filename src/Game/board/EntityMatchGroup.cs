@@ -14,11 +14,17 @@ public readonly struct EntityMatchGroup
 
     /// <summary>Edits <paramref name="cells"/> in place. Holes stay as empty entries: they keep their place in the timing.</summary>
     public EntityMatchGroup(List<Cell?> cells)
+        : this(cells, [], [])
+    {
+    }
+
+    /// <summary>As above, into piece lists the caller owns and has emptied.</summary>
+    public EntityMatchGroup(List<Cell?> cells, List<Entity> entities, List<Entity> lowerLayerEntities)
     {
         if (cells == null || cells.Count == 0) throw new ArgumentException(EmptyCellsMessage);
         _cells = cells;
-        _entities = [];
-        _lowerLayerEntities = [];
+        _entities = entities;
+        _lowerLayerEntities = lowerLayerEntities;
 
         int i = 0;
         while (i < cells.Count)

@@ -12,6 +12,12 @@ public sealed partial class LevelController
     // Hits scheduled whose objective count has not landed yet: the board is not settled before.
     private int _hitsOnTheirWay;
 
+    // One firing is read at a time: its data is used up before the run takes the next piece.
+    private readonly MatchRays _firingRays = new();
+
+    // Every hit hands these to its piece, which passes itself back: made once, they leave nothing behind.
+    private Action<Entity>? _hitLands, _despawnHitUpper, _despawnHitLower;
+
     /// <summary>Takes the next piece from the fire queue; a piece that would hit the player's chain leaves the queue without firing.</summary>
     public bool CanDoAutoMatch(out EntityMatchData entityMatchData)
     {
@@ -25,7 +31,7 @@ public sealed partial class LevelController
             if (next.SceneObject.ActiveInHierarchy && Grid.GetCell(next.Position, out Cell? cell) && cell?.Entity == next) piece = next;
         }
         if (piece == null) return false;
-        entityMatchData = new EntityMatchData(piece, Grid);
+        entityMatchData = new EntityMatchData(piece, Grid, _firingRays);
         EntitySelection? selection = PlayerController.Instance?.EntitySelection;
         if (selection == null) return true;
         // By index: walking the list through its interface would allocate an enumerator per firing.
@@ -80,20 +86,23 @@ public sealed partial class LevelController
     public bool HitEntity(Entity entity, EntityLayer entityLayer, float delay, out Timeline tween)
     {
         entity.Hit();
-        Action? onComplete = null;
+        Action<Entity>? onComplete = null;
         if (entity.HitPoints <= 0)
         {
             RemoveEntityFromGrid(entity, entityLayer);
-            onComplete = () => DespawnEntity(entity, entityLayer, invokeEvent: true);
+            onComplete = entityLayer == EntityLayer.Lower
+                ? _despawnHitLower ??= e => DespawnEntity(e, EntityLayer.Lower, invokeEvent: true)
+                : _despawnHitUpper ??= e => DespawnEntity(e, EntityLayer.Upper, invokeEvent: true);
         }
-        void OnHitLands()
-        {
-            _hitsOnTheirWay--;
-            _levelData?.UpdateObjectives(entity);
-            if (WinCondition()) StartClearingLevel();
-        }
-        if (!entity.DoMatchAnimation(delay, out tween, OnHitLands, onComplete)) return false;
+        if (!entity.DoMatchAnimation(delay, out tween, _hitLands ??= OnHitLands, onComplete)) return false;
         _hitsOnTheirWay++;
         return true;
+    }
+
+    private void OnHitLands(Entity entity)
+    {
+        _hitsOnTheirWay--;
+        _levelData?.UpdateObjectives(entity);
+        if (WinCondition()) StartClearingLevel();
     }
 }

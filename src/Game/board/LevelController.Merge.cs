@@ -19,21 +19,28 @@ public sealed partial class LevelController
         _ => EntityType.PlusArrow,
     };
 
+    // The merge under way of every arrow still sliding, and finished merges kept for the next;
+    // their steps share these delegates and are handed the arrow they act on.
+    private readonly Dictionary<Entity, ChainMerge> _mergeOf = [];
+    private readonly Stack<ChainMerge> _spareMerges = new();
+    private Action<object>? _hitUnderArrow, _leaveChain, _finishMerge;
+    private Action? _tryStartSolvingBoard;
+
     public void OnFingerReleased(EntitySelection entitySelection)
     {
-        // The player controller empties the live chain as soon as this returns.
-        var copy = new EntitySelection(entitySelection, removeLast: false);
-        if (copy.ItemCount < 2)
+        // The player controller empties the live chain as soon as this returns: the merge copies it.
+        IReadOnlyList<Arrow> chain = entitySelection.Items;
+        if (chain.Count < 2)
         {
-            foreach (Arrow arrow in copy.Items) arrow.SetDirection(Direction.None, immediate: false);
+            for (int i = 0; i < chain.Count; i++) chain[i].SetDirection(Direction.None, immediate: false);
             TryStartSolvingBoard();
             return;
         }
 
-        RememberBoardBeforeMove(copy);
+        RememberBoardBeforeMove(entitySelection);
         _levelData?.DecrementMoveCount();
         Entity? matchEntity = _previewEntity;
-        if (copy.ItemCount > 2 && matchEntity == null)
+        if (chain.Count > 2 && matchEntity == null)
         {
             Log.Error("Preview entity is null with selection bigger than 2");
             return;
@@ -41,13 +48,17 @@ public sealed partial class LevelController
         ReleasePreviewEntity();
         Tweens.Timeline()
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
-            .Append(DoMerge(copy.Items, matchEntity))
-            .OnComplete(TryStartSolvingBoard);
+            .Append(DoMerge(chain, matchEntity))
+            .OnComplete(_tryStartSolvingBoard ??= TryStartSolvingBoard);
     }
 
     /// <summary>The board changes now; the returned timeline only plays the slides and queues the result at its end.</summary>
     public Timeline DoMerge(IReadOnlyList<Entity> entities, Entity? matchEntity)
     {
+        // The merge's own copy from here on: the caller's list may change before the steps run.
+        ChainMerge merge = _spareMerges.Count > 0 ? _spareMerges.Pop() : new ChainMerge();
+        merge.Set(entities, matchEntity);
+        entities = merge.Chain;
         int n = entities.Count;
         _isMerging = true;
         OnMergeStart?.Invoke(entities, matchEntity);
@@ -58,9 +69,12 @@ public sealed partial class LevelController
         }
         else
         {
-            foreach (Entity entity in entities) RemoveEntityFromGrid(entity, EntityLayer.Upper);
+            for (int i = 0; i < n; i++) RemoveEntityFromGrid(entities[i], EntityLayer.Upper);
         }
         if (matchEntity != null) Grid.SetEntity(matchEntity.Position, matchEntity);
+
+        for (int i = 0; i < n; i++) _mergeOf[entities[i]] = merge;
+        Entity last = entities[n - 1];
 
         Timeline timeline = Tweens.Timeline()
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
@@ -68,30 +82,36 @@ public sealed partial class LevelController
         for (int i = 0; i < n - 1; i++)
         {
             Entity entity = entities[i];
-            Entity nextEntity = entities[i + 1];
-            int scaleIndex = i + 1;
-            timeline.AppendCallback(() => HitLowerLayerEntity(entity));
+            timeline.AppendCallback(_hitUnderArrow ??= HitLowerLayerEntity, entity);
             timeline.Append(entity.Move(RelativeDirection.Forward, 1));
-            timeline.AppendCallback(() =>
-            {
-                DespawnEntity(entity, EntityLayer.Upper, invokeEvent: false);
-                if (scaleMergedEntities) nextEntity.SetMergeScale(scaleIndex);
-            });
+            timeline.AppendCallback(_leaveChain ??= LeaveChain, entity);
         }
-        timeline.AppendCallback(() => FinishMerge(entities, matchEntity));
+        timeline.AppendCallback(_finishMerge ??= FinishMerge, last);
         return timeline;
     }
 
-    private void HitLowerLayerEntity(Entity entity)
+    private void HitLowerLayerEntity(object arrow)
     {
-        if (Grid.GetCell(entity.Position, out Cell? cell) && cell?.LowerLayerEntity != null)
+        if (Grid.GetCell(((Entity)arrow).Position, out Cell? cell) && cell?.LowerLayerEntity != null)
             HitEntity(cell.LowerLayerEntity, EntityLayer.Lower, 0f, out _);
     }
 
-    private void FinishMerge(IReadOnlyList<Entity> entities, Entity? matchEntity)
+    /// <summary>The arrow has slid into the next one: it goes, and the next grows with the chain behind it.</summary>
+    private void LeaveChain(object arrow)
     {
-        Entity last = entities[^1];
-        if (entities.Count == 2)
+        var entity = (Entity)arrow;
+        DespawnEntity(entity, EntityLayer.Upper, invokeEvent: false);
+        if (!_mergeOf.Remove(entity, out ChainMerge? merge) || !scaleMergedEntities) return;
+        (Entity next, int index) = merge.After(entity);
+        next.SetMergeScale(index);
+    }
+
+    private void FinishMerge(object lastArrow)
+    {
+        var last = (Entity)lastArrow;
+        _isMerging = false;
+        if (!_mergeOf.Remove(last, out ChainMerge? merge)) return;
+        if (merge.Chain.Count == 2)
         {
             last.SetDirection(Direction.None, immediate: false);
             (last as Arrow)?.SetExplosive();
@@ -100,8 +120,9 @@ public sealed partial class LevelController
         else
         {
             DespawnEntity(last, EntityLayer.Upper, invokeEvent: false);
-            if (matchEntity != null) _matchQueue.Enqueue(matchEntity);
+            if (merge.Result != null) _matchQueue.Enqueue(merge.Result);
         }
-        _isMerging = false;
+        merge.Clear();
+        _spareMerges.Push(merge);
     }
 }

@@ -8,6 +8,9 @@ public sealed partial class LevelController
     private Arrow? _arrowAffectedByPreview;
     private readonly CellHighlighter _cellHighlighter = new();
 
+    // Only the highlighter keeps the preview's rays, and it lets them go before the next are read.
+    private readonly MatchRays _previewRays = new();
+
     public Entity? PreviewEntity => _previewEntity;
     public Arrow? ArrowAffectedByPreview => _arrowAffectedByPreview;
     public CellHighlighter CellHighlighter => _cellHighlighter;
@@ -80,7 +83,7 @@ public sealed partial class LevelController
     {
         _cellHighlighter.Reset();
         if (previewEntity == null || _previewEntity == null) return;
-        var data = new EntityMatchData(_previewEntity, Grid);
+        var data = new EntityMatchData(_previewEntity, Grid, _previewRays);
         _cellHighlighter.Start(data, Grid);
     }
 }

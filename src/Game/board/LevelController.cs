@@ -133,6 +133,8 @@ public sealed partial class LevelController : SingletonComponent<LevelController
         _cellHighlighter.Reset();
         _matchQueue.Clear();
         Tweens.Kill(Constants.TWEEN_ID_GAMEPLAY, complete: false);
+        // Killed merges never reach their last step: their arrows are let go with them.
+        _mergeOf.Clear();
         _isMerging = false;
         _hitsOnTheirWay = 0;
         _isShuffling = false;

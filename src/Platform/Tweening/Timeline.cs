@@ -74,6 +74,16 @@ public readonly struct Timeline : IEquatable<Timeline>
         return this;
     }
 
+    /// <summary>
+    /// As <see cref="AppendCallback(Action)"/>, handing <paramref name="state"/> to the action: many
+    /// steps can share one delegate made once, where a lambda per step would capture its own.
+    /// </summary>
+    public Timeline AppendCallback(Action<object> action, object state)
+    {
+        if (Core is { } c) c.Append(c.Runner.NewCallback(action, state));
+        return this;
+    }
+
     public Timeline InsertCallback(float time, Action action)
     {
         if (Core is { } c) c.Insert(time, c.Runner.NewCallback(action));

@@ -140,6 +140,16 @@ public sealed partial class TweenRunner
         return Register(core, 0, Ease.Linear);
     }
 
+    internal CallbackCore NewCallback(Action<object> action, object state)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ArgumentNullException.ThrowIfNull(state);
+        CallbackCore core = Pools.Callbacks.Rent();
+        core.StateAction = action;
+        core.State = state;
+        return Register(core, 0, Ease.Linear);
+    }
+
     private Tween Vector(Transform transform, VectorMotion.Channel channel, Vector3 to, float duration)
     {
         TransformVectorTween core = Pools.TransformVectors.Rent();

@@ -34,8 +34,9 @@ public class EntityTests
         {
             tough.Hit();
             weak.Hit();
-            int started = 0, completed = 0;
-            Assert.True(tough.DoMatchAnimation(0.5f, out Timeline _, () => started++, () => completed++));
+            var started = new List<Entity>();
+            var completed = new List<Entity>();
+            Assert.True(tough.DoMatchAnimation(0.5f, out Timeline _, started.Add, completed.Add));
             Assert.True(weak.DoMatchAnimation(0.5f, out Timeline _, null, null));
             Assert.False(tough.DoMatchAnimation(0.5f, out Timeline refused, null, null));
             Assert.False(refused.IsActive);
@@ -46,7 +47,9 @@ public class EntityTests
             _f.Step(0.2f);
 
             Assert.Equal([tough], hits);
-            Assert.Equal((1, 1), (started, completed));
+            // Each callback is handed the piece it was given for.
+            Assert.Equal([tough], started);
+            Assert.Equal([tough], completed);
             Assert.True(tough.DoMatchAnimation(0f, out Timeline _, null, null)); // the first one has ended
         }
         finally
