@@ -135,6 +135,9 @@ public sealed partial class ParticleSystem : Component
 
     protected internal override void OnCreated()
     {
+        // Sized as the pool builds the effect, not at its first play in the middle of a game: a
+        // template has set the capacities by the time its created calls run.
+        EnsureCapacity();
         if (_random != null) return;
         StrongBox<int> counter = SeedCounters.GetOrCreateValue(Scene);
         RandomSeed = ++counter.Value;

@@ -60,4 +60,63 @@ public class ParticleAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(fountain.ParticleCount > 0 && sparks.ParticleCount > 0 && updates > 300);
     }
+
+    [Fact]
+    public void A_pooled_effect_played_for_the_first_time_allocates_nothing()
+    {
+        var fixture = new ParticleScene();
+        Scenes.Scene scene = fixture.Scene;
+        // Shaped like the game's effects: a burst with trails whose deaths feed a sub-emitter, all
+        // configured while the template builds.
+        var template = new Template("burst", root =>
+        {
+            ParticleSystem shell = root.AddComponent<ParticleSystem>();
+            shell.Main.Looping = false;
+            shell.Main.Duration = 0.1f;
+            shell.Main.StartLifetime = 0.3f;
+            shell.Main.StartSpeed = 2f;
+            shell.Main.MaxParticles = 12;
+            shell.Emission.RateOverTime = 0f;
+            shell.Emission.Bursts.Add(new Burst(0f, 12));
+            shell.Trails.Enabled = true;
+            shell.Trails.MaxPoints = 6;
+            ParticleSystem crackle = scene.CreateObject("crackle", root.Transform).AddComponent<ParticleSystem>();
+            crackle.Main.Looping = false;
+            crackle.Main.StartLifetime = 0.2f;
+            crackle.Main.MaxParticles = 36;
+            crackle.Emission.RateOverTime = 0f;
+            crackle.Emission.Bursts.Add(new Burst(0f, 3));
+            shell.SubEmitters.Enabled = true;
+            shell.SubEmitters.AddSubEmitter(crackle, SubEmitterTrigger.Death);
+        });
+        const int Rounds = 3;
+        scene.Pool.Prewarm(template, Rounds + 1);
+        // All taken at once: the pool hands back the instance returned last.
+        var effects = new SceneObject[Rounds + 1];
+        for (int i = 0; i < effects.Length; i++) effects[i] = scene.Pool.Take(template, Vector3.Zero, Quaternion.Identity);
+
+        // Each round plays an instance that has never played, so a buffer sized at the first play
+        // would show in every round; the best of three rounds leaves out one-off compilation.
+        long best = long.MaxValue;
+        int crackled = int.MaxValue, most = 0;
+        ParticleSystem crackle = null!;
+        Action watch = () => most = Math.Max(most, crackle.ParticleCount);
+        for (int round = 0; round <= Rounds; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            SceneObject effect = effects[round];
+            var shell = effect.GetComponent<ParticleSystem>()!;
+            crackle = effect.Transform.GetChild(0).SceneObject.GetComponent<ParticleSystem>()!;
+            most = 0;
+            shell.Play();
+            fixture.Run(0.5f, afterEachFrame: watch);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            crackled = Math.Min(crackled, most);
+            // The first round compiles the whole path.
+            if (round > 0) best = Math.Min(best, allocated);
+        }
+
+        Assert.Equal(0, best);
+        Assert.True(crackled > 0, "every shell's sparks died into crackle");
+    }
 }
