@@ -12,23 +12,28 @@ namespace Morvel.Desktop;
 /// </summary>
 internal sealed unsafe class GeometryBatch : IDisposable
 {
-    public const int Capacity = 240_000; // vertices, a multiple of three
+    // Vertices, each a multiple of three. The buffer starts big enough for the largest board and
+    // doubles when a frame needs more, up to the most one draw call takes: making the largest
+    // buffer up front cost the window several milliseconds before its first frame.
+    private const int FirstCapacity = 48_000;
+    public const int MaxCapacity = 240_000;
 
-    private readonly Vector3[] _positions = new Vector3[Capacity];
-    private readonly Color[] _colors = new Color[Capacity];
+    private Vector3[] _positions = [];
+    private Color[] _colors = [];
     private RlMesh _mesh;
+    private bool _hasMesh;
     private readonly RlMaterial _material;
     private int _count;
     private int _lastFlushed;
 
     public GeometryBatch()
     {
-        _mesh = new RlMesh(Capacity, Capacity / 3);
-        _mesh.AllocVertices();
-        _mesh.AllocColors();
-        Raylib.UploadMesh(ref _mesh, true);
+        Allocate(FirstCapacity);
         _material = Raylib.LoadMaterialDefault();
     }
+
+    /// <summary>How many vertices one draw call can take now.</summary>
+    public int Capacity => _positions.Length;
 
     public int DrawCalls { get; private set; }
 
@@ -37,7 +42,33 @@ internal sealed unsafe class GeometryBatch : IDisposable
     /// <summary>Room for <paramref name="vertices"/> more, drawing what is queued when the buffer is full.</summary>
     public void Reserve(int vertices)
     {
-        if (_count + vertices > Capacity) Flush();
+        int needed = _count + vertices;
+        if (needed <= Capacity) return;
+        int grown = GrownCapacity(Capacity, needed);
+        if (grown > Capacity) Allocate(grown);
+        if (needed > Capacity) Flush();
+    }
+
+    /// <summary>
+    /// The capacity for a frame that needs <paramref name="needed"/> vertices in one call: at least
+    /// double, whole triangles, never past <see cref="MaxCapacity"/> (beyond it the batch draws
+    /// what it holds and starts again).
+    /// </summary>
+    internal static int GrownCapacity(int capacity, int needed) =>
+        needed <= capacity ? capacity : Math.Min(MaxCapacity, Math.Max(capacity * 2, (needed + 2) / 3 * 3));
+
+    /// <summary>Buffers of <paramref name="capacity"/> vertices keeping what is queued; what was drawn last is gone with the old ones.</summary>
+    private void Allocate(int capacity)
+    {
+        Array.Resize(ref _positions, capacity);
+        Array.Resize(ref _colors, capacity);
+        if (_hasMesh) Raylib.UnloadMesh(_mesh);
+        _mesh = new RlMesh(capacity, capacity / 3);
+        _mesh.AllocVertices();
+        _mesh.AllocColors();
+        Raylib.UploadMesh(ref _mesh, true);
+        _hasMesh = true;
+        _lastFlushed = 0;
     }
 
     public void Add(Vector3 rlPosition, Color color)
@@ -75,5 +106,9 @@ internal sealed unsafe class GeometryBatch : IDisposable
         DrawCalls++;
     }
 
-    public void Dispose() => Raylib.UnloadMesh(_mesh);
+    public void Dispose()
+    {
+        if (_hasMesh) Raylib.UnloadMesh(_mesh);
+        _hasMesh = false;
+    }
 }
