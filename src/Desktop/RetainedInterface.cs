@@ -8,7 +8,10 @@ namespace Morvel.Desktop;
 /// The interface as last drawn, kept in a texture while nothing in it changes, so a page at rest
 /// costs a few copied strips instead of every panel and every label's outline again. The kept
 /// picture holds premultiplied colour, which lays over the board exactly as drawing the panels
-/// there one by one would, but for rounding.
+/// there one by one would, but for rounding. It is drawn into a render texture and then copied
+/// once into a plain texture, which is what each frame lays over the board: the software
+/// rasteriser finishes all drawing queued before it each time a frame reads a render texture,
+/// which cost about a millisecond of the frame's own work on the largest level.
 /// </summary>
 internal sealed class RetainedInterface : IDisposable
 {
@@ -31,6 +34,8 @@ internal sealed class RetainedInterface : IDisposable
     private bool _kept;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private Texture2D _picture;
+    private bool _hasPicture;
     private bool _opaque;
     private float[] _stripLeft = [];
     private float[] _stripRight = [];
@@ -121,7 +126,36 @@ internal sealed class RetainedInterface : IDisposable
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        // A picture that replaces the window is copied straight from the render texture.
+        if (!_opaque) CopyToPicture();
         _kept = true;
+    }
+
+    /// <summary>Once per picture kept: read back and uploaded, rows in the same order as the render texture's.</summary>
+    private void CopyToPicture()
+    {
+        Raylib_cs.Image image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            if (_hasPicture && (_picture.Width != _width || _picture.Height != _height))
+            {
+                Raylib.UnloadTexture(_picture);
+                _hasPicture = false;
+            }
+            if (!_hasPicture)
+            {
+                _picture = Raylib.LoadTextureFromImage(image);
+                _hasPicture = true;
+            }
+            else unsafe
+            {
+                Raylib.UpdateTexture(_picture, image.Data);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Lays the kept picture over the window: all of it when it carries the clear, else a run of neighbouring strips at a time.</summary>
@@ -131,7 +165,8 @@ internal sealed class RetainedInterface : IDisposable
         if (_opaque)
         {
             // Replacing pixels outright needs no drawing: the picture's rows are copied across, and
-            // the window need not have been cleared under it.
+            // the window need not have been cleared under it. The copy waits for the rasteriser as
+            // reading the render texture would, but measured cheaper than laying the plain one down.
             Rlgl.DrawRenderBatchActive();
             Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
             Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
@@ -160,7 +195,7 @@ internal sealed class RetainedInterface : IDisposable
             int y0 = s * StripHeight, y1 = Math.Min(_height, end * StripHeight);
             // The texture's rows run bottom up.
             var source = new Rectangle(x0, _height - y1, x1 - x0, -(y1 - y0));
-            Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, Color.White);
+            Raylib.DrawTexturePro(_picture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, Color.White);
             s = end;
         }
         Raylib.EndBlendMode();
@@ -173,5 +208,7 @@ internal sealed class RetainedInterface : IDisposable
     {
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _hasTarget = false;
+        if (_hasPicture) Raylib.UnloadTexture(_picture);
+        _hasPicture = false;
     }
 }
