@@ -23,10 +23,10 @@ internal sealed class RetainedInterface : IDisposable
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
 
-    private List<GraphicState> _previous = new(256);
-    private List<GraphicState> _current = new(256);
-    private List<bool> _previousHidden = new(256);
-    private List<bool> _currentHidden = new(256);
+    private List<GraphicState> _previous = new(UiRenderer.ReservedGraphics);
+    private List<GraphicState> _current = new(UiRenderer.ReservedGraphics);
+    private List<bool> _previousHidden = new(UiRenderer.ReservedGraphics);
+    private List<bool> _currentHidden = new(UiRenderer.ReservedGraphics);
     private int _firstShown = -1;
     private Color? _cover;
     private int _width, _height;

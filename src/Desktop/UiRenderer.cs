@@ -20,7 +20,13 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
     ];
 
-    private readonly List<Graphic> _graphics = new(256);
+    /// <summary>
+    /// Room for the busiest screen's graphics (about 620 are drawn at once), so that the first
+    /// such screen met in play grows no list: each state kept per graphic is large.
+    /// </summary>
+    internal const int ReservedGraphics = 1024;
+
+    private readonly List<Graphic> _graphics = new(ReservedGraphics);
     private readonly Dictionary<TextLabel, (string text, string[] lines)> _lines = new(ReferenceEqualityComparer.Instance);
     private readonly Font _font;
     private readonly bool _ownsFont;
@@ -99,8 +105,8 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     /// <summary>A panel this small hides too little to be worth checking others against.</summary>
     private const float MinOccluderArea = 48f * 48f;
 
-    private readonly List<bool> _hidden = new(256);
-    private readonly List<GraphicState> _states = new(256);
+    private readonly List<bool> _hidden = new(ReservedGraphics);
+    private readonly List<GraphicState> _states = new(ReservedGraphics);
     private readonly Rectangle[] _occluders = new Rectangle[MaxOccluders];
     private int _screenHeight;
     private int _firstShown;
