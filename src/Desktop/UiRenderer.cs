@@ -11,7 +11,7 @@ namespace Morvel.Desktop;
 /// Draws the user-interface canvases over the board: images as (rounded) rectangles, labels in
 /// a real TrueType font. It also lends that font's measurements to the layout code.
 /// </summary>
-internal sealed class UiRenderer : IDisposable, ITextMeasurer
+internal sealed unsafe class UiRenderer : IDisposable, ITextMeasurer
 {
     private const int FontAtlasSize = 96;
     private static readonly string[] FontCandidates =
@@ -27,7 +27,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     internal const int ReservedGraphics = 1024;
 
     private readonly List<Graphic> _graphics = new(ReservedGraphics);
-    private readonly Dictionary<TextLabel, (string text, string[] lines)> _lines = new(ReferenceEqualityComparer.Instance);
+    private readonly Utf8Lines _utf8 = new();
     private readonly Font _font;
     private readonly bool _ownsFont;
 
@@ -87,7 +87,7 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     public void MeasureText() => TextMeasurer.Current = this;
 
     /// <summary>Measured from a stack copy in UTF-8, so relaying out text allocates nothing.</summary>
-    public unsafe float MeasureLine(ReadOnlySpan<char> line, float fontSize)
+    public float MeasureLine(ReadOnlySpan<char> line, float fontSize)
     {
         if (line.IsEmpty) return 0f;
         int max = System.Text.Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
@@ -263,13 +263,15 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
     /// <summary>Where a label's lines, shadow and outline can reach, laid out as <see cref="DrawLabel"/> lays them out.</summary>
     private Rectangle InkBounds(TextLabel label, Rectangle box)
     {
-        if (string.IsNullOrEmpty(label.Text)) return box;
-        string[] lines = LinesOf(label);
+        string text = label.Text;
+        if (string.IsNullOrEmpty(text)) return box;
+        int lines = Utf8Lines.Count(text);
         float size = label.EffectiveFontSize * label.DrawScale;
         float spacing = Spacing(size);
         float widest = 0f;
-        foreach (string line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(_font, line, size, spacing).X);
-        float blockHeight = size * label.LineSpacing * (lines.Length - 1) + size;
+        ReadOnlySpan<char> rest = text;
+        for (int i = 0; i < lines; i++) widest = MathF.Max(widest, Raylib.MeasureTextEx(_font, _utf8.Next(ref rest), size, spacing).X);
+        float blockHeight = size * label.LineSpacing * (lines - 1) + size;
         float reach = 1f;
         if (label.Outline) reach += MathF.Max(1f, label.OutlineWidth * label.DrawScale);
         if (label.Shadow) reach += label.ShadowOffset.Length() * label.DrawScale;
@@ -290,22 +292,24 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
 
     private void DrawLabel(TextLabel label, Rectangle box, Morvel.Platform.Color color)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
-        string[] lines = LinesOf(label);
+        string text = label.Text;
+        if (string.IsNullOrEmpty(text)) return;
+        int lines = Utf8Lines.Count(text);
         float size = label.EffectiveFontSize * label.DrawScale;
         if (size < 1f) return;
         float spacing = Spacing(size);
         float lineHeight = size * label.LineSpacing;
-        float blockHeight = lineHeight * (lines.Length - 1) + size;
+        float blockHeight = lineHeight * (lines - 1) + size;
         float top = label.VerticalAlignment switch
         {
             VerticalAlignment.Top => box.Y,
             VerticalAlignment.Bottom => box.Y + box.Height - blockHeight,
             _ => box.Y + (box.Height - blockHeight) * 0.5f,
         };
-        for (int i = 0; i < lines.Length; i++)
+        ReadOnlySpan<char> rest = text;
+        for (int i = 0; i < lines; i++)
         {
-            string line = lines[i];
+            sbyte* line = _utf8.Next(ref rest);
             float width = Raylib.MeasureTextEx(_font, line, size, spacing).X;
             float left = label.HorizontalAlignment switch
             {
@@ -332,24 +336,6 @@ internal sealed class UiRenderer : IDisposable, ITextMeasurer
             }
             Raylib.DrawTextEx(_font, line, at, size, spacing, ToRl(color));
         }
-    }
-
-    /// <summary>A label's lines, split again only when its text changes.</summary>
-    private string[] LinesOf(TextLabel label)
-    {
-        string text = label.Text;
-        if (_lines.TryGetValue(label, out var cached) && ReferenceEquals(cached.text, text)) return cached.lines;
-        string[] lines;
-        if (text.Contains('\n')) lines = text.Split('\n');
-        else if (cached.lines is { Length: 1 } single)
-        {
-            // Labels that change a lot (counters, recycled list cells) are one line: keep their array.
-            single[0] = text;
-            lines = single;
-        }
-        else lines = [text];
-        _lines[label] = (text, lines);
-        return lines;
     }
 
     private static float Spacing(float size) => size * 0.02f;
