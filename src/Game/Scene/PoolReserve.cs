@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Morvel.Grid;
 using Morvel.LevelManagement;
 using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
@@ -25,7 +26,11 @@ internal sealed class PoolReserve
     {
         // Every cell of the largest board could hold the same kind at once.
         int cells = 0;
-        foreach (LevelData level in levels.levels) cells = Math.Max(cells, level.width * level.height);
+        foreach (LevelData level in levels.levels)
+        {
+            cells = Math.Max(cells, level.width * level.height);
+            CellNames.Reserve(level.width, level.height);
+        }
         if (cell != null) _plan.Add((cell, cells));
         foreach ((EntityData data, Template template) in pieces.dataToTemplate)
             _plan.Add((template, IsSpecial(data.Type) ? SpecialPieces : cells));
