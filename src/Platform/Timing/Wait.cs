@@ -10,10 +10,20 @@ public static class Wait
     public static WaitFrames Frames(int frames) => new(frames);
 }
 
-/// <summary>Resumes once the given number of seconds has passed on the scene clock.</summary>
+/// <summary>
+/// Resumes once the given number of seconds has passed on the scene clock. The runner reads the
+/// duration the moment the wait is yielded, so a routine that waits often keeps one and yields it
+/// again through <see cref="For"/> instead of making a new one each time.
+/// </summary>
 public sealed class WaitSeconds(float seconds)
 {
-    public float Duration { get; } = seconds;
+    public float Duration { get; private set; } = seconds;
+
+    public WaitSeconds For(float seconds)
+    {
+        Duration = seconds;
+        return this;
+    }
 }
 
 /// <summary>Resumes after the given number of frames (at least one).</summary>
