@@ -10,7 +10,10 @@ using Morvel.Platform.Tweening;
 public sealed partial class LevelController
 {
     private readonly List<int> _gravityColumns = [];
+    private readonly List<Cell?> _column = [];
     private readonly List<Cell> _emptyCells = [];
+    // Read by the runner as it is yielded, so one serves every wait of every run.
+    private readonly WaitSeconds _waitForAnimations = new(0f);
 
     public void TryStartSolvingBoard()
     {
@@ -27,17 +30,17 @@ public sealed partial class LevelController
         while (IsBoardFree() && CanDoAutoMatch(out EntityMatchData data))
         {
             Timeline wait = DoMatch(data);
-            yield return Wait.Seconds(wait.Duration(includeLoops: true));
+            yield return _waitForAnimations.For(wait.Duration(includeLoops: true));
         }
 
-        if (IsBoardFree() && CanApplyGravity(out List<int> columns)) yield return ApplyGravity(columns);
+        if (IsBoardFree() && CanApplyGravity(out List<int> columns)) yield return _waitForAnimations.For(ApplyGravity(columns));
 
         if (IsBoardFree() && _levelData != null && _levelData.DoRespawn && CanSpawnNewEntities(out List<Cell> emptyCells))
-            yield return SpawnAndPlaceNewEntities(emptyCells);
+            yield return _waitForAnimations.For(SpawnAndPlaceNewEntities(emptyCells));
 
         if (_didDetectWin || WinCondition())
         {
-            yield return Wait.Seconds(boardSettings.WaitOnWinDetection);
+            yield return _waitForAnimations.For(boardSettings.WaitOnWinDetection);
             LevelClearEnd?.Invoke(_levelData!, this);
             _isSolvingBoard = false;
             yield break;
@@ -57,7 +60,7 @@ public sealed partial class LevelController
             }
             LoseDeadBoard();
         }
-        yield return Wait.Seconds(boardSettings.WaitOnLoseDetection);
+        yield return _waitForAnimations.For(boardSettings.WaitOnLoseDetection);
         // Trading a star for more moves is only offered while two stars remain.
         if (_levelData!.StarCount >= 2 && OfferMayHelp()) OutOfMoves?.Invoke(_levelData, this);
         else LevelFailed?.Invoke(_levelData, this);
@@ -91,11 +94,9 @@ public sealed partial class LevelController
         columns.Clear();
         for (int x = 0; x < Grid.Width; x++)
         {
-            Cell?[]? column = Grid.GetColumn(x);
-            if (column == null) continue;
-            for (int y = column.Length - 1; y >= 0; y--)
+            for (int y = Grid.Height - 1; y >= 0; y--)
             {
-                Cell? cell = column[y];
+                if (!Grid.GetCell(x, y, out Cell? cell)) break;
                 if (cell?.Entity == null || !cell.Entity.UseGravity()) continue;
                 if (!Grid.GetNextEmptyCell(cell, Direction.Down, out _)) continue;
                 columns.Add(x);
@@ -105,15 +106,15 @@ public sealed partial class LevelController
         return columns.Count > 0;
     }
 
-    public IEnumerator ApplyGravity(List<int> columns)
+    /// <summary>Starts the falls; returns how long they take.</summary>
+    public float ApplyGravity(List<int> columns)
     {
         Timeline timeline = Tweens.Timeline().SetId(Constants.TWEEN_ID_GAMEPLAY);
         foreach (int x in columns)
         {
-            Cell?[]? column = Grid.GetColumn(x);
-            if (column != null) timeline.Join(ApplyGravityMovements(column));
+            if (Grid.GetColumn(x, _column)) timeline.Join(ApplyGravityMovements(_column));
         }
-        yield return Wait.Seconds(timeline.Duration(includeLoops: true));
+        return timeline.Duration(includeLoops: true);
     }
 
     /// <summary>From the bottom up, so every piece lands on the ones that fell before it.</summary>
@@ -149,7 +150,8 @@ public sealed partial class LevelController
         return emptyCells.Count > 0;
     }
 
-    public IEnumerator SpawnAndPlaceNewEntities(List<Cell> emptyCells)
+    /// <summary>Starts the refill; returns how long it takes.</summary>
+    public float SpawnAndPlaceNewEntities(List<Cell> emptyCells)
     {
         Timeline timeline = Tweens.Timeline().SetId(Constants.TWEEN_ID_GAMEPLAY);
         foreach (Cell cell in emptyCells)
@@ -157,6 +159,6 @@ public sealed partial class LevelController
             var record = new EntitySpawnData(EntityType.Arrow, cell.Position, _levelData!.GetRandomColor(), Direction.None, spawnFromMerge: false);
             timeline.Join(SpawnEntity(record, out _, affectGrid: true, immediate: false));
         }
-        yield return Wait.Seconds(timeline.Duration(includeLoops: true));
+        return timeline.Duration(includeLoops: true);
     }
 }
