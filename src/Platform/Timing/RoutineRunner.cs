@@ -14,20 +14,40 @@ public sealed class RoutineRunner
 {
     private const double Epsilon = 1e-9;
 
-    private sealed class Routine(RoutineHandle handle, Component? owner)
+    private sealed class Routine
     {
         public readonly Stack<IEnumerator> Frames = new();
-        public RoutineHandle Handle { get; } = handle;
-        public Component? Owner { get; } = owner;
+        public RoutineHandle Handle = null!;
+        public Component? Owner;
         public double Now;
-        public double ResumeAt = double.NegativeInfinity;
+        public double ResumeAt;
         public int FramesLeft;
         public RoutineHandle? WaitingFor;
+
+        public void Begin(RoutineHandle handle, Component? owner, double now)
+        {
+            Handle = handle;
+            Owner = owner;
+            Now = now;
+            ResumeAt = double.NegativeInfinity;
+            FramesLeft = 0;
+            WaitingFor = null;
+        }
+
+        /// <summary>Lets go of everything the finished routine held, so the kept state pins nothing.</summary>
+        public void End()
+        {
+            Frames.Clear();
+            Owner = null;
+            WaitingFor = null;
+        }
     }
 
     private readonly FrameClock _clock;
     private readonly List<Routine?> _routines = [];
     private readonly List<Routine> _started = [];
+    // Routines start at every board run: their states are kept once they have finished, not made anew.
+    private readonly Stack<Routine> _free = new();
     private bool _updating;
 
     public RoutineRunner(FrameClock clock) => _clock = clock;
@@ -47,14 +67,13 @@ public sealed class RoutineRunner
             Finish(handle, _clock.Time);
             return handle;
         }
-        var state = new Routine(handle, owner) { Now = _clock.Time };
+        Routine state = _free.Count > 0 ? _free.Pop() : new Routine();
+        state.Begin(handle, owner, _clock.Time);
         state.Frames.Push(routine);
         Step(state);
-        if (handle.IsRunning)
-        {
-            if (_updating) _started.Add(state);
-            else _routines.Add(state);
-        }
+        if (!handle.IsRunning) Recycle(state);
+        else if (_updating) _started.Add(state);
+        else _routines.Add(state);
         return handle;
     }
 
@@ -107,15 +126,11 @@ public sealed class RoutineRunner
             {
                 Routine? r = _routines[i];
                 if (r == null) continue;
-                if (!r.Handle.IsRunning) { _routines[i] = null; continue; }
-                if (r.Owner != null && !r.Owner.SceneObject.ActiveInHierarchy)
-                {
-                    Finish(r.Handle, _clock.Time);
-                    _routines[i] = null;
-                    continue;
-                }
-                if (IsReady(r)) Step(r);
-                if (!r.Handle.IsRunning) _routines[i] = null;
+                if (r.Owner != null && !r.Owner.SceneObject.ActiveInHierarchy) Finish(r.Handle, _clock.Time);
+                else if (r.Handle.IsRunning && IsReady(r)) Step(r);
+                if (r.Handle.IsRunning) continue;
+                _routines[i] = null;
+                Recycle(r);
             }
         }
         finally
@@ -214,6 +229,13 @@ public sealed class RoutineRunner
                     return;
             }
         }
+    }
+
+    /// <summary>Only for a state no list holds any more: a stopped one may still sit in a list, so it is left to the collector.</summary>
+    private void Recycle(Routine r)
+    {
+        r.End();
+        _free.Push(r);
     }
 
     private static void Finish(RoutineHandle handle, double time)
