@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Morvel.Platform.UI;
@@ -12,7 +13,10 @@ namespace Morvel.Platform.UI;
 /// </remarks>
 public sealed class TextLabel : Graphic
 {
-    private string _text = "";
+    // Null while a number set by SetNumber waits to be written out.
+    private string? _text = "";
+    private int _number;
+    private bool _showsNumber;
     private float _fontSize = 36f;
     private float _minFontSize = 12f;
     private float _lineSpacing = 1f;
@@ -28,8 +32,25 @@ public sealed class TextLabel : Graphic
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _text ??= _number.ToString(CultureInfo.InvariantCulture);
+        set
+        {
+            _text = value ?? "";
+            _showsNumber = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number, written out in invariant digits only when the text is next read: a
+    /// counter that ticks every frame makes one string per frame drawn, and none in a run that
+    /// nothing draws.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        if (_showsNumber && _number == value) return;
+        _number = value;
+        _showsNumber = true;
+        _text = null;
     }
 
     /// <summary>The wanted font size in canvas units: the height of one line.</summary>
@@ -71,7 +92,7 @@ public sealed class TextLabel : Graphic
     public Vector2 ShadowOffset { get; set; } = new(3f, -3f);
 
     /// <summary>Lines in <see cref="Text"/>: one more than its line breaks.</summary>
-    public int LineCount => _text.AsSpan().Count('\n') + 1;
+    public int LineCount => Text.AsSpan().Count('\n') + 1;
 
     /// <summary>
     /// The size to draw at: <see cref="FontSize"/>, or with <see cref="AutoSize"/> the largest size up
@@ -84,7 +105,7 @@ public sealed class TextLabel : Graphic
         {
             if (!AutoSize) return _fontSize;
             Vector2 available = RectTransform.Size;
-            if (!ReferenceEquals(_cachedText, _text) || _cachedFontSize != _fontSize || _cachedLineSpacing != _lineSpacing
+            if (!ReferenceEquals(_cachedText, Text) || _cachedFontSize != _fontSize || _cachedLineSpacing != _lineSpacing
                 || _cachedRectSize != available || _cachedMeasurerVersion != TextMeasurer.Version)
                 _cachedEffectiveSize = ShrinkToFit(available);
             return Math.Min(_fontSize, Math.Max(_minFontSize, _cachedEffectiveSize));
@@ -97,7 +118,7 @@ public sealed class TextLabel : Graphic
         float fit = 1f;
         if (needed.X > available.X) fit = MathF.Min(fit, available.X / needed.X);
         if (needed.Y > available.Y) fit = MathF.Min(fit, available.Y / needed.Y);
-        _cachedText = _text;
+        _cachedText = Text;
         _cachedFontSize = _fontSize;
         _cachedLineSpacing = _lineSpacing;
         _cachedRectSize = available;
@@ -109,7 +130,7 @@ public sealed class TextLabel : Graphic
     public Vector2 Measure(float fontSize)
     {
         ITextMeasurer measurer = TextMeasurer.Current;
-        ReadOnlySpan<char> rest = _text;
+        ReadOnlySpan<char> rest = Text;
         float width = 0f;
         int lines = 1;
         while (true)
