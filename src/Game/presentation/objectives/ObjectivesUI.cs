@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using System.Numerics;
 using Morvel.Grid;
 using Morvel.LevelManagement;
@@ -87,7 +86,7 @@ public sealed class ObjectivesUI : Component
 
     public void OnMoveCountUpdated(int moveCount)
     {
-        moveCountText.Text = moveCount.ToString(CultureInfo.InvariantCulture);
+        moveCountText.SetNumber(moveCount);
         if (GameManager.CurrentState == GameState.InGame) _moveCountTween.Restart();
     }
 
