@@ -21,10 +21,15 @@ internal sealed class CorePool<T> where T : TweenCore, new()
     }
 
     /// <summary>Makes cores until <paramref name="made"/> of this kind exist, those handed out included.</summary>
-    public void Reserve(int made)
+    public void Reserve(int made, Action<T>? prepare = null)
     {
         if (_items.Length < made) Array.Resize(ref _items, made);
-        for (; _made < made; _made++) _items[_count++] = new T { InPool = true };
+        for (; _made < made; _made++)
+        {
+            var core = new T { InPool = true };
+            prepare?.Invoke(core);
+            _items[_count++] = core;
+        }
     }
 }
 
@@ -47,9 +52,9 @@ internal sealed class TweenPools
     public readonly CorePool<FloatValueTween> Floats = new();
     public readonly CorePool<PathTween> Paths = new();
 
-    public void Reserve(int madeOfEachKind)
+    public void Reserve(int madeOfEachKind, int stepsPerTimeline)
     {
-        Timelines.Reserve(madeOfEachKind);
+        Timelines.Reserve(madeOfEachKind, t => t.ReserveChildren(stepsPerTimeline));
         Callbacks.Reserve(madeOfEachKind);
         TransformVectors.Reserve(madeOfEachKind);
         Punches.Reserve(madeOfEachKind);

@@ -107,13 +107,14 @@ public sealed partial class TweenRunner
 
     /// <summary>
     /// Makes ahead what <paramref name="alive"/> tweens and timelines in the list at once need, and
-    /// <paramref name="ofOneKind"/> of any one kind: their pooled state and their room in the list
-    /// and the lanes. A scene that first reaches that many mid-game would otherwise build them then.
+    /// <paramref name="ofOneKind"/> of any one kind, each timeline with room for
+    /// <paramref name="stepsPerTimeline"/> steps: their pooled state and their room in the list and
+    /// the lanes. A scene that first reaches that many mid-game would otherwise build them then.
     /// Only ever grows.
     /// </summary>
-    public void Reserve(int alive, int ofOneKind)
+    public void Reserve(int alive, int ofOneKind, int stepsPerTimeline = 8)
     {
-        Pools.Reserve(ofOneKind);
+        Pools.Reserve(ofOneKind, stepsPerTimeline);
         Lanes.Reserve(ofOneKind);
         Drivers.Reserve(ofOneKind);
         if (_cores.Capacity < alive) _cores.Capacity = alive;

@@ -119,6 +119,7 @@ public class AllocationTests
     {
         // Every path once on another scene first, so that only the fresh runner's own growth is measured.
         StartEverything();
+        JoinAll(_scene.Tweens, _transforms);
         Play(1f);
 
         // As in the case above, the best of three fresh runners must be clean.
@@ -129,14 +130,22 @@ public class AllocationTests
             // More pieces than a lane starts with room for.
             var pieces = new Transform[32];
             for (int i = 0; i < pieces.Length; i++) pieces[i] = fresh.CreateObject("piece " + i).Transform;
-            fresh.Tweens.Reserve(alive: 512, ofOneKind: 128);
+            fresh.Tweens.Reserve(alive: 512, ofOneKind: 128, stepsPerTimeline: pieces.Length);
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             StartEverything(fresh.Tweens, pieces);
+            JoinAll(fresh.Tweens, pieces);
             for (float t = 0f; t < 2f; t += Frame) fresh.Tweens.Update(Frame);
             best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
         Assert.Equal(0, best);
+    }
+
+    /// <summary>One timeline running a move of every piece side by side: more steps than a timeline starts with room for.</summary>
+    private static void JoinAll(TweenRunner r, Transform[] transforms)
+    {
+        Timeline all = r.Timeline();
+        foreach (Transform t in transforms) all.Join(t.TweenLocalMove(Vector3.UnitX, 0.3f));
     }
 }
