@@ -43,8 +43,9 @@ internal sealed class PoolReserve
             _plan.Add((template, IsSpecial(data.Type) ? SpecialPieces : cells));
         foreach (Template template in shortLived) _plan.Add((template, ShortLived));
         _sizeParticleBuffers = SizeParticleBuffers;
-        // Of any one kind, one per cell of the largest board, and the short-lived effects' on top.
-        tweens.Reserve(cells * TweensPerCell, cells + ShortLived);
+        // Of any one kind, one per cell of the largest board, and the short-lived effects' on top;
+        // a refill joins the spawn of every empty cell into one timeline.
+        tweens.Reserve(cells * TweensPerCell, cells + ShortLived, stepsPerTimeline: cells);
     }
 
     public bool IsFilled => _next >= _plan.Count;
