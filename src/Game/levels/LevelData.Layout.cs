@@ -16,37 +16,40 @@ public partial class LevelData
     /// </summary>
     public IEnumerable<EntitySpawnData> InitialEntitySpawnData()
     {
-        for (int r = height - 1; r >= 0; r--)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                var position = new Vector2Int(x, height - 1 - r);
-                if (StringToEntityData(TokenAt(x, r), out EntityType type, out EntityColor? color))
-                {
-                    // Parsed pieces start from the merge scale; that is how an authored board appears.
-                    yield return new EntitySpawnData(type, position, color ?? GetRandomColor(), Direction.None, spawnFromMerge: true);
-                }
-                else
-                {
-                    yield return new EntitySpawnData(EntityType.Arrow, position, GetRandomColor(), Direction.None, spawnFromMerge: false);
-                }
-            }
-        }
+        for (int i = 0; i < CellCount; i++) yield return InitialEntitySpawnDataAt(i);
     }
 
     /// <summary>One pair per cell in the same order as the upper layer; the flag marks a cloud. Draws nothing.</summary>
     public IEnumerable<(bool, EntitySpawnData)> InitialLowerLayerSpawnData()
     {
-        for (int r = height - 1; r >= 0; r--)
+        for (int i = 0; i < CellCount; i++) yield return InitialLowerLayerSpawnDataAt(i);
+    }
+
+    /// <summary>Cells in the walks above, holes included.</summary>
+    public int CellCount => Math.Max(width, 0) * Math.Max(height, 0);
+
+    /// <summary>
+    /// Record <paramref name="index"/> of <see cref="InitialEntitySpawnData"/>, read without a walk
+    /// (a level load reads every board). Read in index order, it draws the same colours.
+    /// </summary>
+    public EntitySpawnData InitialEntitySpawnDataAt(int index)
+    {
+        var position = new Vector2Int(index % width, index / width);
+        int r = height - 1 - position.y;
+        if (StringToEntityData(TokenAt(position.x, r), out EntityType type, out EntityColor? color))
         {
-            for (int x = 0; x < width; x++)
-            {
-                if (StringToLowerLayerData(TokenAt(x, r)))
-                    yield return (true, new EntitySpawnData(EntityType.Cloud, new Vector2Int(x, height - 1 - r), EntityColor.Yellow, Direction.None, spawnFromMerge: false));
-                else
-                    yield return (false, default);
-            }
+            // Parsed pieces start from the merge scale; that is how an authored board appears.
+            return new EntitySpawnData(type, position, color ?? GetRandomColor(), Direction.None, spawnFromMerge: true);
         }
+        return new EntitySpawnData(EntityType.Arrow, position, GetRandomColor(), Direction.None, spawnFromMerge: false);
+    }
+
+    /// <summary>Pair <paramref name="index"/> of <see cref="InitialLowerLayerSpawnData"/>, read without a walk.</summary>
+    public (bool, EntitySpawnData) InitialLowerLayerSpawnDataAt(int index)
+    {
+        var position = new Vector2Int(index % width, index / width);
+        if (!StringToLowerLayerData(TokenAt(position.x, height - 1 - position.y))) return (false, default);
+        return (true, new EntitySpawnData(EntityType.Cloud, position, EntityColor.Yellow, Direction.None, spawnFromMerge: false));
     }
 
     /// <summary>
