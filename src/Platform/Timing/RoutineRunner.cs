@@ -83,7 +83,9 @@ public sealed class RoutineRunner
         Finish(handle, _clock.Time);
         for (int i = 0; i < _routines.Count; i++)
             if (_routines[i]?.Handle == handle) _routines[i] = null;
-        _started.RemoveAll(r => r.Handle == handle);
+        // A loop, not a predicate: a level load stops the board's routine, and a lambda would capture the handle.
+        for (int i = _started.Count - 1; i >= 0; i--)
+            if (_started[i].Handle == handle) _started.RemoveAt(i);
     }
 
     /// <summary>Stops every routine of the scene.</summary>
