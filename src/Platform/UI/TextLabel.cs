@@ -16,6 +16,8 @@ public sealed class TextLabel : Graphic
     // Null while a number set by SetNumber waits to be written out.
     private string? _text = "";
     private int _number;
+    private string _beforeNumber = "";
+    private string _afterNumber = "";
     private bool _showsNumber;
     private float _fontSize = 36f;
     private float _minFontSize = 12f;
@@ -32,7 +34,7 @@ public sealed class TextLabel : Graphic
 
     public string Text
     {
-        get => _text ??= _number.ToString(CultureInfo.InvariantCulture);
+        get => _text ??= string.Concat(_beforeNumber, _number.ToString(CultureInfo.InvariantCulture), _afterNumber);
         set
         {
             _text = value ?? "";
@@ -41,14 +43,16 @@ public sealed class TextLabel : Graphic
     }
 
     /// <summary>
-    /// Shows a whole number, written out in invariant digits only when the text is next read: a
-    /// counter that ticks every frame makes one string per frame drawn, and none in a run that
-    /// nothing draws.
+    /// Shows a whole number, written out in invariant digits between <paramref name="before"/> and
+    /// <paramref name="after"/> only when the text is next read: a counter that ticks every frame
+    /// makes one string per frame drawn, and none in a run that nothing draws.
     /// </summary>
-    public void SetNumber(int value)
+    public void SetNumber(int value, string before = "", string after = "")
     {
-        if (_showsNumber && _number == value) return;
+        if (_showsNumber && _number == value && ReferenceEquals(_beforeNumber, before) && ReferenceEquals(_afterNumber, after)) return;
         _number = value;
+        _beforeNumber = before;
+        _afterNumber = after;
         _showsNumber = true;
         _text = null;
     }

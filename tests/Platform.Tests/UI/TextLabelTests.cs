@@ -77,5 +77,7 @@ public class TextLabelTests
         _label.Text = "A";
         _label.SetNumber(-12);
         Assert.Equal("-12", _label.Text);
+        _label.SetNumber(-12, "Level ", " cleared!");
+        Assert.Equal("Level -12 cleared!", _label.Text);
     }
 }
