@@ -32,6 +32,7 @@ public sealed class RoutineRunner
             ResumeAt = double.NegativeInfinity;
             FramesLeft = 0;
             WaitingFor = null;
+            Handle.IsParked = false;
         }
 
         /// <summary>Lets go of everything the finished routine held, so the kept state pins nothing.</summary>
@@ -75,6 +76,49 @@ public sealed class RoutineRunner
         else if (_updating) _started.Add(state);
         else _routines.Add(state);
         return handle;
+    }
+
+    /// <summary>
+    /// Runs a routine parked on <see cref="Wait.UntilResumed"/> on exactly as <see cref="Start"/>
+    /// runs a new one: its next step now, on the clock's time, and then among the routines started
+    /// last. A handle whose routine is not parked is left alone.
+    /// </summary>
+    public void Resume(RoutineHandle handle)
+    {
+        if (!handle.IsRunning || !handle.IsParked) return;
+        Routine? r = TakeOut(handle);
+        if (r == null) return;
+        if (r.Owner != null && !r.Owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine couldn't be started because '{r.Owner.SceneObject.Name}' is inactive.");
+            Finish(handle, _clock.Time);
+            Recycle(r);
+            return;
+        }
+        r.Begin(handle, r.Owner, _clock.Time);
+        Step(r);
+        if (!handle.IsRunning) Recycle(r);
+        else if (_updating) _started.Add(r);
+        else _routines.Add(r);
+    }
+
+    /// <summary>The state of <paramref name="handle"/>'s routine, taken out of the list that holds it.</summary>
+    private Routine? TakeOut(RoutineHandle handle)
+    {
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            if (_routines[i] is not { } r || r.Handle != handle) continue;
+            _routines[i] = null;
+            return r;
+        }
+        for (int i = 0; i < _started.Count; i++)
+        {
+            Routine r = _started[i];
+            if (r.Handle != handle) continue;
+            _started.RemoveAt(i);
+            return r;
+        }
+        return null;
     }
 
     public void Stop(RoutineHandle? handle)
@@ -149,6 +193,7 @@ public sealed class RoutineRunner
 
     private bool IsReady(Routine r)
     {
+        if (r.Handle.IsParked) return false;
         if (r.WaitingFor != null)
         {
             if (r.WaitingFor.IsRunning) return false;
@@ -215,6 +260,9 @@ public sealed class RoutineRunner
                 case WaitFrames frames:
                     r.FramesLeft = frames.Frames;
                     return;
+                case WaitUntilResumed:
+                    r.Handle.IsParked = true;
+                    return;
                 case IEnumerator nested:
                     r.Frames.Push(nested);
                     continue;
@@ -244,6 +292,7 @@ public sealed class RoutineRunner
     {
         if (!handle.IsRunning) return;
         handle.IsRunning = false;
+        handle.IsParked = false;
         handle.FinishTime = time;
     }
 }

@@ -8,6 +8,20 @@ public static class Wait
 {
     public static WaitSeconds Seconds(float seconds) => new(seconds);
     public static WaitFrames Frames(int frames) => new(frames);
+
+    /// <summary>
+    /// Holds the routine, still running, until <see cref="RoutineHandle.Resume"/> runs it on as if it
+    /// had just been started: a routine started over and over can loop instead of being made anew.
+    /// </summary>
+    public static readonly WaitUntilResumed UntilResumed = new();
+}
+
+/// <summary>See <see cref="Wait.UntilResumed"/>.</summary>
+public sealed class WaitUntilResumed
+{
+    internal WaitUntilResumed()
+    {
+    }
 }
 
 /// <summary>
