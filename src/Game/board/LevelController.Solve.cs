@@ -18,53 +18,64 @@ public sealed partial class LevelController
     public void TryStartSolvingBoard()
     {
         if (_isSolvingBoard) return;
-        _solveRoutine = StartRoutine(SolveBoard());
+        // Between runs the routine waits parked, so a run starts without a new routine.
+        if (_solveRoutine is { IsParked: true } parked) parked.Resume();
+        else _solveRoutine = StartRoutine(SolveBoard());
     }
 
+    /// <summary>
+    /// Every run of the board, one per pass of the loop: between runs the routine waits parked
+    /// until <see cref="TryStartSolvingBoard"/> resumes it, so a run needs no routine of its own.
+    /// </summary>
     public IEnumerator SolveBoard()
     {
-        _isSolvingBoard = true;
-        yield return null;
-        yield return null;
-
-        while (IsBoardFree() && CanDoAutoMatch(out EntityMatchData data))
+        while (true)
         {
-            Timeline wait = DoMatch(data);
-            yield return _waitForAnimations.For(wait.Duration(includeLoops: true));
-        }
+            _isSolvingBoard = true;
+            yield return null;
+            yield return null;
 
-        if (IsBoardFree() && CanApplyGravity(out List<int> columns)) yield return _waitForAnimations.For(ApplyGravity(columns));
+            while (IsBoardFree() && CanDoAutoMatch(out EntityMatchData data))
+            {
+                Timeline wait = DoMatch(data);
+                yield return _waitForAnimations.For(wait.Duration(includeLoops: true));
+            }
 
-        if (IsBoardFree() && _levelData != null && _levelData.DoRespawn && CanSpawnNewEntities(out List<Cell> emptyCells))
-            yield return _waitForAnimations.For(SpawnAndPlaceNewEntities(emptyCells));
+            if (IsBoardFree() && CanApplyGravity(out List<int> columns)) yield return _waitForAnimations.For(ApplyGravity(columns));
 
-        if (_didDetectWin || WinCondition())
-        {
-            yield return _waitForAnimations.For(boardSettings.WaitOnWinDetection);
-            LevelClearEnd?.Invoke(_levelData!, this);
+            if (IsBoardFree() && _levelData != null && _levelData.DoRespawn && CanSpawnNewEntities(out List<Cell> emptyCells))
+                yield return _waitForAnimations.For(SpawnAndPlaceNewEntities(emptyCells));
+
+            if (_didDetectWin || WinCondition())
+            {
+                yield return _waitForAnimations.For(boardSettings.WaitOnWinDetection);
+                LevelClearEnd?.Invoke(_levelData!, this);
+            }
+            else
+            {
+                bool lost = IsOutOfMoves();
+                if (!lost)
+                {
+                    bool dead = !CanWaitForGesture();
+                    if (dead && _shuffle.Plan(Grid, ShuffleRandom))
+                    {
+                        yield return ShuffleArrows();
+                        dead = false;
+                    }
+                    if (dead) LoseDeadBoard();
+                    lost = dead;
+                }
+                if (lost)
+                {
+                    yield return _waitForAnimations.For(boardSettings.WaitOnLoseDetection);
+                    // Trading a star for more moves is only offered while two stars remain.
+                    if (_levelData!.StarCount >= 2 && OfferMayHelp()) OutOfMoves?.Invoke(_levelData, this);
+                    else LevelFailed?.Invoke(_levelData, this);
+                }
+            }
             _isSolvingBoard = false;
-            yield break;
+            yield return Wait.UntilResumed;
         }
-        if (!IsOutOfMoves())
-        {
-            bool dead = !CanWaitForGesture();
-            if (dead && _shuffle.Plan(Grid, ShuffleRandom))
-            {
-                yield return ShuffleArrows();
-                dead = false;
-            }
-            if (!dead)
-            {
-                _isSolvingBoard = false;
-                yield break;
-            }
-            LoseDeadBoard();
-        }
-        yield return _waitForAnimations.For(boardSettings.WaitOnLoseDetection);
-        // Trading a star for more moves is only offered while two stars remain.
-        if (_levelData!.StarCount >= 2 && OfferMayHelp()) OutOfMoves?.Invoke(_levelData, this);
-        else LevelFailed?.Invoke(_levelData, this);
-        _isSolvingBoard = false;
     }
 
     /// <summary>Raises <see cref="LevelClearStart"/> once per loaded level.</summary>

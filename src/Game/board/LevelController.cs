@@ -125,7 +125,8 @@ public sealed partial class LevelController : SingletonComponent<LevelController
     private void TearDownPieces()
     {
         _isSolvingBoard = false;
-        if (_solveRoutine != null)
+        // A run under way is cut short; a routine parked between runs has nothing to stop and waits for the next board.
+        if (_solveRoutine is { IsParked: false })
         {
             _solveRoutine.Stop();
             _solveRoutine = null;
