@@ -47,7 +47,7 @@ public sealed class RoutineRunner
     private readonly FrameClock _clock;
     private readonly List<Routine?> _routines = [];
     private readonly List<Routine> _started = [];
-    // Routines start at every board run: their states are kept once they have finished, not made anew.
+    // Routines start all through play (pages, effects, tutorials): their states are kept once they have finished, not made anew.
     private readonly Stack<Routine> _free = new();
     private bool _updating;
 
@@ -127,7 +127,7 @@ public sealed class RoutineRunner
         Finish(handle, _clock.Time);
         for (int i = 0; i < _routines.Count; i++)
             if (_routines[i]?.Handle == handle) _routines[i] = null;
-        // A loop, not a predicate: a level load stops the board's routine, and a lambda would capture the handle.
+        // A loop, not a predicate: a level load may stop a board run under way, and a lambda would capture the handle.
         for (int i = _started.Count - 1; i >= 0; i--)
             if (_started[i].Handle == handle) _started.RemoveAt(i);
     }
