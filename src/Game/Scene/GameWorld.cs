@@ -210,7 +210,7 @@ public sealed class GameWorld : IDisposable
         _effects?.CollectTemplates(shortLived);
         foreach (Template template in Scene.Templates.All)
             if (template.Name.StartsWith(ObjectiveIcons.FlyingPrefix, StringComparison.Ordinal)) shortLived.Add(template);
-        return new PoolReserve(LevelController.gridCellTemplate, LevelController.templateData, MainLevels, shortLived);
+        return new PoolReserve(LevelController.gridCellTemplate, LevelController.templateData, MainLevels, shortLived, Scene.Tweens);
     }
 
     public void Dispose()

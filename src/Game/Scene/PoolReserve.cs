@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Morvel.Grid;
 using Morvel.LevelManagement;
 using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
+using Morvel.Platform.Tweening;
 
 /// <summary>
 /// Fills the scene's pool ahead of play, so that no board of the main list and none of its effects
@@ -16,21 +18,34 @@ internal sealed class PoolReserve
     /// <summary>Effects and flying icons last under a second; a long chain or a full line of hits starts this many at once.</summary>
     private const int ShortLived = 16;
 
+    /// <summary>
+    /// A board appearing animates every piece at once (a sequence, a scale and a punch each) while
+    /// every cell keeps its pulse: this many tweens in the runner's list per cell covers that.
+    /// </summary>
+    private const int TweensPerCell = 6;
+
     private readonly List<(Template Template, int Count)> _plan = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly Action<SceneObject> _sizeParticleBuffers;
     private int _next;
 
-    public PoolReserve(Template? cell, EntityTemplateData pieces, LevelDataContainer levels, IReadOnlyList<Template> shortLived)
+    public PoolReserve(Template? cell, EntityTemplateData pieces, LevelDataContainer levels, IReadOnlyList<Template> shortLived, TweenRunner tweens)
     {
         // Every cell of the largest board could hold the same kind at once.
         int cells = 0;
-        foreach (LevelData level in levels.levels) cells = Math.Max(cells, level.width * level.height);
+        foreach (LevelData level in levels.levels)
+        {
+            cells = Math.Max(cells, level.width * level.height);
+            CellNames.Reserve(level.width, level.height);
+        }
         if (cell != null) _plan.Add((cell, cells));
         foreach ((EntityData data, Template template) in pieces.dataToTemplate)
             _plan.Add((template, IsSpecial(data.Type) ? SpecialPieces : cells));
         foreach (Template template in shortLived) _plan.Add((template, ShortLived));
         _sizeParticleBuffers = SizeParticleBuffers;
+        // Of any one kind, one per cell of the largest board, and the short-lived effects' on top;
+        // a refill joins the spawn of every empty cell into one timeline.
+        tweens.Reserve(cells * TweensPerCell, cells + ShortLived, stepsPerTimeline: cells);
     }
 
     public bool IsFilled => _next >= _plan.Count;

@@ -16,8 +16,10 @@ public class Arrow : Entity
 {
     public ParticleSystem? trailFX;
 
-    // Made once per piece: an explosion hands it to its timeline.
-    private Action? _explode;
+    // Made with the piece: an explosion hands it to its timeline.
+    private readonly Action _explode;
+
+    public Arrow() => _explode = SpawnExplosion;
 
     public override bool Playable() => true;
     public override bool UseGravity() => true;
@@ -72,7 +74,7 @@ public class Arrow : Entity
     private Timeline ExplodeTimeline() => Tweens.Timeline()
         .SetId(Constants.TWEEN_ID_GAMEPLAY)
         .Append(Tweens.PunchScale(modelParent, Uniform(0.33f), 0.2f, 10, 1f).SetEase(Ease.InOutSine))
-        .AppendCallback(_explode ??= SpawnExplosion);
+        .AppendCallback(_explode);
 
     private void SpawnExplosion() => EffectsManager.Instance?.SpawnSimpleExplosion(modelParent.Position);
 

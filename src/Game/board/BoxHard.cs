@@ -8,8 +8,10 @@ public sealed class BoxHard : Entity
 {
     public SceneObject[] outerLayer = [];
 
-    // Made once per piece: every hit hands it to its timeline.
-    private Action? _breakShell;
+    // Made with the piece: every hit hands it to its timeline.
+    private readonly Action _breakShell;
+
+    public BoxHard() => _breakShell = BreakShellIfLast;
 
     public override bool Playable() => false;
     public override bool UseGravity() => false;
@@ -37,7 +39,7 @@ public sealed class BoxHard : Entity
     {
         tween = Tweens.Timeline()
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
-            .AppendCallback(_breakShell ??= BreakShellIfLast);
+            .AppendCallback(_breakShell);
         return true;
     }
 

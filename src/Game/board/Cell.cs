@@ -57,7 +57,7 @@ public sealed class Cell : Component
     {
         Position = position;
         Transform.Position = new Vector3(position.x + 0.5f, 0f, position.y + 0.5f);
-        SceneObject.Name = string.Format("Cell {0}", position);
+        SceneObject.Name = CellNames.Of(position);
     }
 
     /// <summary>Restarts the pulse from the normal colour and lets it loop.</summary>

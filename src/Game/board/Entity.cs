@@ -27,14 +27,21 @@ public abstract class Entity : Component, IPoolable
     /// <summary>Raised when a hit piece survives the hit, at the moment its match animation reaches the hit.</summary>
     public static event Action<Entity>? OnHit;
 
-    // Every move, fall and turn hands these to its tween; made once per piece, they leave nothing behind.
-    private Action? _makeInteractable, _makeNonInteractable, _directionTweenComplete;
-    private Action? _matchLandsAction, _matchDoneAction;
+    // Every move, fall, turn and hit hands these to its tween. Made with the piece, so that a pooled
+    // piece used for the first time mid-game builds nothing, and they leave nothing behind.
+    private readonly Action _makeInteractable, _makeNonInteractable, _directionTweenComplete;
+    private readonly Action _matchLandsAction, _matchDoneAction;
     // The callbacks of the match animation playing now; each is handed this piece.
     private Action<Entity>? _matchLands, _matchDone;
-    private Action MakeInteractableAction => _makeInteractable ??= MakeInteractable;
-    private Action MakeNonInteractableAction => _makeNonInteractable ??= MakeNonInteractable;
-    private Action DirectionTweenCompleteAction => _directionTweenComplete ??= OnDirectionTweenComplete;
+
+    protected Entity()
+    {
+        _makeInteractable = MakeInteractable;
+        _makeNonInteractable = MakeNonInteractable;
+        _directionTweenComplete = OnDirectionTweenComplete;
+        _matchLandsAction = OnMatchLands;
+        _matchDoneAction = OnMatchDone;
+    }
 
     public Vector2Int Position
     {
@@ -83,7 +90,7 @@ public abstract class Entity : Component, IPoolable
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
             .Append(Tweens.Scale(modelParent, Vector3.One, s.DefaultSpawnTime).SetEase(s.DefaultSpawnEase))
             .Append(Tweens.PunchScale(modelParent, Uniform(s.SpawnPunchScale), s.SpawnPunchTime, 10, 1f).SetEase(s.SpawnPunchEase))
-            .OnComplete(MakeInteractableAction);
+            .OnComplete(_makeInteractable);
         return _spawnSequence;
     }
 
@@ -106,8 +113,8 @@ public abstract class Entity : Component, IPoolable
         _directionTween.Kill();
         _directionTween = Tweens.LookAt(modelParent, LookTarget(direction), Vector3.UnitY, duration)
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
-            .OnStart(MakeNonInteractableAction)
-            .OnComplete(DirectionTweenCompleteAction);
+            .OnStart(_makeNonInteractable)
+            .OnComplete(_directionTweenComplete);
         return _directionTween;
     }
 
@@ -121,8 +128,8 @@ public abstract class Entity : Component, IPoolable
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
             .AppendInterval(s.DelayBeforeMerge)
             .Append(Tweens.Move(Transform, RootPosition(target), s.MergeMoveTime).SetEase(s.MergeMoveEase))
-            .OnStart(MakeNonInteractableAction)
-            .OnComplete(MakeInteractableAction);
+            .OnStart(_makeNonInteractable)
+            .OnComplete(_makeInteractable);
         OnMoveStart();
         return timeline;
     }
@@ -140,8 +147,8 @@ public abstract class Entity : Component, IPoolable
         return Tweens.Move(Transform, target, entitySettings.GravityMoveTime)
             .SetEase(entitySettings.GravityMoveEase)
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
-            .OnStart(MakeNonInteractableAction)
-            .OnComplete(MakeInteractableAction);
+            .OnStart(_makeNonInteractable)
+            .OnComplete(_makeInteractable);
     }
 
     public virtual void StartSelectionTween(float delay)
@@ -186,11 +193,11 @@ public abstract class Entity : Component, IPoolable
         _matchDone = onComplete;
         Timeline timeline = Tweens.Timeline()
             .SetId(Constants.TWEEN_ID_GAMEPLAY)
-            .OnStart(MakeNonInteractableAction)
+            .OnStart(_makeNonInteractable)
             .AppendInterval(delay)
-            .AppendCallback(_matchLandsAction ??= OnMatchLands);
+            .AppendCallback(_matchLandsAction);
         if (MatchAnimation_Implementation(out Tween animation)) timeline.Append(animation);
-        timeline.OnComplete(_matchDoneAction ??= OnMatchDone);
+        timeline.OnComplete(_matchDoneAction);
         _matchSequence = timeline;
         result = timeline;
         return true;

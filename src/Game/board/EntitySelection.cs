@@ -126,6 +126,17 @@ public sealed class EntitySelection : IEquatable<EntitySelection>
         InvokeOnChanged();
     }
 
+    /// <summary>
+    /// An emptied selection taken up for the next chain, with a new version as a new selection
+    /// would have, so a chain drawn at every move needs no new object. Raises nothing, like a new one.
+    /// </summary>
+    public EntitySelection Renew()
+    {
+        if (_items.Count > 0) throw new InvalidOperationException("Only an empty selection can be renewed: its arrows belong to the chain they were drawn in.");
+        IncrementID();
+        return this;
+    }
+
     /// <summary>Empties the list only; the arrows keep whatever animation they have.</summary>
     public void Clear()
     {

@@ -104,6 +104,15 @@ public sealed class Grid
         return result;
     }
 
+    /// <summary>As <see cref="GetColumn(int)"/>, into a list the caller owns (cleared first); false, and empty, outside the board.</summary>
+    public bool GetColumn(int x, List<Cell?> result)
+    {
+        result.Clear();
+        if (x < 0 || x >= Width || _cells.Count == 0) return false;
+        for (int y = 0; y < Height; y++) result.Add(_cells[GridPositionToIndex(x, y)]);
+        return true;
+    }
+
     /// <summary>Row y, produced lazily: an invalid row is reported when the walk begins, not when it is asked for.</summary>
     public IEnumerable<Cell?> GetHorizontal(int y)
     {

@@ -10,58 +10,72 @@ using Morvel.Platform.Tweening;
 public sealed partial class LevelController
 {
     private readonly List<int> _gravityColumns = [];
+    private readonly List<Cell?> _column = [];
     private readonly List<Cell> _emptyCells = [];
+    // Read by the runner as it is yielded, so one serves every wait of every run.
+    private readonly WaitSeconds _waitForAnimations = new(0f);
 
     public void TryStartSolvingBoard()
     {
         if (_isSolvingBoard) return;
-        _solveRoutine = StartRoutine(SolveBoard());
+        // Between runs the routine waits parked, so a run starts without a new routine.
+        if (_solveRoutine is { IsParked: true } parked) parked.Resume();
+        else _solveRoutine = StartRoutine(SolveBoard());
     }
 
+    /// <summary>
+    /// Every run of the board, one per pass of the loop: between runs the routine waits parked
+    /// until <see cref="TryStartSolvingBoard"/> resumes it, so a run needs no routine of its own.
+    /// </summary>
     public IEnumerator SolveBoard()
     {
-        _isSolvingBoard = true;
-        yield return null;
-        yield return null;
-
-        while (IsBoardFree() && CanDoAutoMatch(out EntityMatchData data))
+        while (true)
         {
-            Timeline wait = DoMatch(data);
-            yield return Wait.Seconds(wait.Duration(includeLoops: true));
-        }
+            _isSolvingBoard = true;
+            yield return null;
+            yield return null;
 
-        if (IsBoardFree() && CanApplyGravity(out List<int> columns)) yield return ApplyGravity(columns);
+            while (IsBoardFree() && CanDoAutoMatch(out EntityMatchData data))
+            {
+                Timeline wait = DoMatch(data);
+                yield return _waitForAnimations.For(wait.Duration(includeLoops: true));
+            }
 
-        if (IsBoardFree() && _levelData != null && _levelData.DoRespawn && CanSpawnNewEntities(out List<Cell> emptyCells))
-            yield return SpawnAndPlaceNewEntities(emptyCells);
+            if (IsBoardFree() && CanApplyGravity(out List<int> columns)) yield return _waitForAnimations.For(ApplyGravity(columns));
 
-        if (_didDetectWin || WinCondition())
-        {
-            yield return Wait.Seconds(boardSettings.WaitOnWinDetection);
-            LevelClearEnd?.Invoke(_levelData!, this);
+            if (IsBoardFree() && _levelData != null && _levelData.DoRespawn && CanSpawnNewEntities(out List<Cell> emptyCells))
+                yield return _waitForAnimations.For(SpawnAndPlaceNewEntities(emptyCells));
+
+            if (_didDetectWin || WinCondition())
+            {
+                yield return _waitForAnimations.For(boardSettings.WaitOnWinDetection);
+                LevelClearEnd?.Invoke(_levelData!, this);
+            }
+            else
+            {
+                bool lost = IsOutOfMoves();
+                if (!lost)
+                {
+                    bool dead = !CanWaitForGesture();
+                    if (dead && _shuffle.Plan(Grid, ShuffleRandom))
+                    {
+                        yield return ShuffleArrows();
+                        dead = false;
+                    }
+                    if (dead) LoseDeadBoard();
+                    lost = dead;
+                }
+                if (lost)
+                {
+                    yield return _waitForAnimations.For(boardSettings.WaitOnLoseDetection);
+                    // Trading a star for more moves is only offered while two stars remain.
+                    if (_levelData!.StarCount >= 2 && OfferMayHelp()) OutOfMoves?.Invoke(_levelData, this);
+                    else LevelFailed?.Invoke(_levelData, this);
+                }
+            }
             _isSolvingBoard = false;
-            yield break;
+            yield return Wait.UntilResumed;
         }
-        if (!IsOutOfMoves())
-        {
-            bool dead = !CanWaitForGesture();
-            if (dead && _shuffle.Plan(Grid, ShuffleRandom))
-            {
-                yield return ShuffleArrows();
-                dead = false;
-            }
-            if (!dead)
-            {
-                _isSolvingBoard = false;
-                yield break;
-            }
-            LoseDeadBoard();
-        }
-        yield return Wait.Seconds(boardSettings.WaitOnLoseDetection);
-        // Trading a star for more moves is only offered while two stars remain.
-        if (_levelData!.StarCount >= 2 && OfferMayHelp()) OutOfMoves?.Invoke(_levelData, this);
-        else LevelFailed?.Invoke(_levelData, this);
-        _isSolvingBoard = false;
     }
 
     /// <summary>Raises <see cref="LevelClearStart"/> once per loaded level.</summary>
@@ -91,11 +105,9 @@ public sealed partial class LevelController
         columns.Clear();
         for (int x = 0; x < Grid.Width; x++)
         {
-            Cell?[]? column = Grid.GetColumn(x);
-            if (column == null) continue;
-            for (int y = column.Length - 1; y >= 0; y--)
+            for (int y = Grid.Height - 1; y >= 0; y--)
             {
-                Cell? cell = column[y];
+                if (!Grid.GetCell(x, y, out Cell? cell)) break;
                 if (cell?.Entity == null || !cell.Entity.UseGravity()) continue;
                 if (!Grid.GetNextEmptyCell(cell, Direction.Down, out _)) continue;
                 columns.Add(x);
@@ -105,15 +117,15 @@ public sealed partial class LevelController
         return columns.Count > 0;
     }
 
-    public IEnumerator ApplyGravity(List<int> columns)
+    /// <summary>Starts the falls; returns how long they take.</summary>
+    public float ApplyGravity(List<int> columns)
     {
         Timeline timeline = Tweens.Timeline().SetId(Constants.TWEEN_ID_GAMEPLAY);
         foreach (int x in columns)
         {
-            Cell?[]? column = Grid.GetColumn(x);
-            if (column != null) timeline.Join(ApplyGravityMovements(column));
+            if (Grid.GetColumn(x, _column)) timeline.Join(ApplyGravityMovements(_column));
         }
-        yield return Wait.Seconds(timeline.Duration(includeLoops: true));
+        return timeline.Duration(includeLoops: true);
     }
 
     /// <summary>From the bottom up, so every piece lands on the ones that fell before it.</summary>
@@ -149,7 +161,8 @@ public sealed partial class LevelController
         return emptyCells.Count > 0;
     }
 
-    public IEnumerator SpawnAndPlaceNewEntities(List<Cell> emptyCells)
+    /// <summary>Starts the refill; returns how long it takes.</summary>
+    public float SpawnAndPlaceNewEntities(List<Cell> emptyCells)
     {
         Timeline timeline = Tweens.Timeline().SetId(Constants.TWEEN_ID_GAMEPLAY);
         foreach (Cell cell in emptyCells)
@@ -157,6 +170,6 @@ public sealed partial class LevelController
             var record = new EntitySpawnData(EntityType.Arrow, cell.Position, _levelData!.GetRandomColor(), Direction.None, spawnFromMerge: false);
             timeline.Join(SpawnEntity(record, out _, affectGrid: true, immediate: false));
         }
-        yield return Wait.Seconds(timeline.Duration(includeLoops: true));
+        return timeline.Duration(includeLoops: true);
     }
 }

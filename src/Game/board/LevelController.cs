@@ -87,14 +87,17 @@ public sealed partial class LevelController : SingletonComponent<LevelController
         _didDetectWin = false;
         Grid.Initialize(ld.width, ld.height, gridCellTemplate, gridCellContainer);
 
-        foreach (EntitySpawnData record in ld.InitialEntitySpawnData())
+        // By index: the walks would allocate their enumerators at every load.
+        for (int i = 0; i < ld.CellCount; i++)
         {
+            EntitySpawnData record = ld.InitialEntitySpawnDataAt(i);
             if (record.Type == EntityType.None) Grid.RemoveCell(record.Position);
             else SpawnEntity(record, out _, affectGrid: true, immediate: false);
         }
 
-        foreach ((bool present, EntitySpawnData record) in ld.InitialLowerLayerSpawnData())
+        for (int i = 0; i < ld.CellCount; i++)
         {
+            (bool present, EntitySpawnData record) = ld.InitialLowerLayerSpawnDataAt(i);
             if (!present) continue;
             SpawnEntity(record, out Entity? piece, affectGrid: false, immediate: true);
             if (piece == null) continue;
@@ -122,7 +125,8 @@ public sealed partial class LevelController : SingletonComponent<LevelController
     private void TearDownPieces()
     {
         _isSolvingBoard = false;
-        if (_solveRoutine != null)
+        // A run under way is cut short; a routine parked between runs has nothing to stop and waits for the next board.
+        if (_solveRoutine is { IsParked: false })
         {
             _solveRoutine.Stop();
             _solveRoutine = null;
@@ -175,9 +179,11 @@ public sealed partial class LevelController : SingletonComponent<LevelController
 
     public void DespawnEntities()
     {
-        foreach (Cell? cell in Grid.Cells)
+        // By index: walking the list through its interface would allocate an enumerator per load.
+        IReadOnlyList<Cell?> cells = Grid.Cells;
+        for (int i = 0; i < cells.Count; i++)
         {
-            if (cell == null) continue;
+            if (cells[i] is not { } cell) continue;
             if (cell.Entity != null) DespawnEntity(cell.Entity, EntityLayer.Upper, invokeEvent: false);
             if (cell.LowerLayerEntity != null) DespawnEntity(cell.LowerLayerEntity, EntityLayer.Lower, invokeEvent: false);
         }

@@ -102,7 +102,8 @@ public sealed partial class PlayerController : SingletonComponent<PlayerControll
         }
         if (_currentFinger != null || !CanTouchBoard(out LevelController? level)) return;
 
-        var selection = new EntitySelection();
+        // A chain left holding its arrows (a finger that strayed onto a button) keeps them; an emptied one is taken up again.
+        EntitySelection selection = EntitySelection is { } kept && !kept.HasItems() ? kept.Renew() : new EntitySelection();
         EntitySelection = selection;
         _currentFinger = finger;
         Vector3 ground = ScreenToPlanePosition(finger.ScreenPosition);
@@ -168,7 +169,8 @@ public sealed partial class PlayerController : SingletonComponent<PlayerControll
         _stepping = false;
         _pendingStep = NoGridPosition;
         if (EntitySelection is not { } selection || !selection.HasItems()) return;
-        foreach (Arrow arrow in selection.Items) arrow.StopSelectionTween();
+        // By index: walking the read-only view through its interface would allocate an enumerator per release.
+        for (int i = 0; i < selection.ItemCount; i++) selection.Items[i].StopSelectionTween();
         OnFingerReleased?.Invoke(selection);
         selection.Clear();
     }

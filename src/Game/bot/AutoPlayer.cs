@@ -125,7 +125,9 @@ public sealed class AutoPlayer : Component
     private Button? FindScreenButton()
     {
         _buttons.Clear();
-        foreach (SceneObject root in Scene.Roots) root.GetComponentsInChildren(_buttons, includeInactive: false);
+        // By index: walking the roots through their interface would allocate an enumerator per look.
+        IReadOnlyList<SceneObject> roots = Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_buttons, includeInactive: false);
         Button? best = null;
         int bestRank = int.MaxValue;
         foreach (Button button in _buttons)

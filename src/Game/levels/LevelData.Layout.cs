@@ -8,43 +8,48 @@ namespace Morvel.LevelManagement;
 // happen in a fixed order and a seed fixes the board.
 public partial class LevelData
 {
+    private static readonly EntityType[] LayoutTypes = Enums.AllValues<EntityType>();
+
     /// <summary>
     /// One spawn record per cell, holes included (type <see cref="EntityType.None"/>). Lazy: each
     /// record reads its token, and draws its colour if it needs one, only when it is asked for.
     /// </summary>
     public IEnumerable<EntitySpawnData> InitialEntitySpawnData()
     {
-        for (int r = height - 1; r >= 0; r--)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                var position = new Vector2Int(x, height - 1 - r);
-                if (StringToEntityData(TokenAt(x, r), out EntityType type, out EntityColor? color))
-                {
-                    // Parsed pieces start from the merge scale; that is how an authored board appears.
-                    yield return new EntitySpawnData(type, position, color ?? GetRandomColor(), Direction.None, spawnFromMerge: true);
-                }
-                else
-                {
-                    yield return new EntitySpawnData(EntityType.Arrow, position, GetRandomColor(), Direction.None, spawnFromMerge: false);
-                }
-            }
-        }
+        for (int i = 0; i < CellCount; i++) yield return InitialEntitySpawnDataAt(i);
     }
 
     /// <summary>One pair per cell in the same order as the upper layer; the flag marks a cloud. Draws nothing.</summary>
     public IEnumerable<(bool, EntitySpawnData)> InitialLowerLayerSpawnData()
     {
-        for (int r = height - 1; r >= 0; r--)
+        for (int i = 0; i < CellCount; i++) yield return InitialLowerLayerSpawnDataAt(i);
+    }
+
+    /// <summary>Cells in the walks above, holes included.</summary>
+    public int CellCount => Math.Max(width, 0) * Math.Max(height, 0);
+
+    /// <summary>
+    /// Record <paramref name="index"/> of <see cref="InitialEntitySpawnData"/>, read without a walk
+    /// (a level load reads every board). Read in index order, it draws the same colours.
+    /// </summary>
+    public EntitySpawnData InitialEntitySpawnDataAt(int index)
+    {
+        var position = new Vector2Int(index % width, index / width);
+        int r = height - 1 - position.y;
+        if (StringToEntityData(TokenAt(position.x, r), out EntityType type, out EntityColor? color))
         {
-            for (int x = 0; x < width; x++)
-            {
-                if (StringToLowerLayerData(TokenAt(x, r)))
-                    yield return (true, new EntitySpawnData(EntityType.Cloud, new Vector2Int(x, height - 1 - r), EntityColor.Yellow, Direction.None, spawnFromMerge: false));
-                else
-                    yield return (false, default);
-            }
+            // Parsed pieces start from the merge scale; that is how an authored board appears.
+            return new EntitySpawnData(type, position, color ?? GetRandomColor(), Direction.None, spawnFromMerge: true);
         }
+        return new EntitySpawnData(EntityType.Arrow, position, GetRandomColor(), Direction.None, spawnFromMerge: false);
+    }
+
+    /// <summary>Pair <paramref name="index"/> of <see cref="InitialLowerLayerSpawnData"/>, read without a walk.</summary>
+    public (bool, EntitySpawnData) InitialLowerLayerSpawnDataAt(int index)
+    {
+        var position = new Vector2Int(index % width, index / width);
+        if (!StringToLowerLayerData(TokenAt(position.x, height - 1 - position.y))) return (false, default);
+        return (true, new EntitySpawnData(EntityType.Cloud, position, EntityColor.Yellow, Direction.None, spawnFromMerge: false));
     }
 
     /// <summary>
@@ -99,9 +104,12 @@ public partial class LevelData
         color = null;
         if (string.IsNullOrEmpty(s)) return false;
 
+        // Every board is read again at each load: the token is read in place, not split into new strings.
         // Only the plain blank goes: other white space is part of the word and fails to match.
-        string[] parts = s.Replace(" ", "").Split(',');
-        if (StringToEntityType(parts[0]) is not { } parsedType) return false;
+        Span<char> buffer = s.Length <= 64 ? stackalloc char[s.Length] : new char[s.Length];
+        ReadOnlySpan<char> bare = WithoutBlanks(s, buffer);
+        int comma = bare.IndexOf(',');
+        if (StringToEntityType(comma < 0 ? bare : bare[..comma]) is not { } parsedType) return false;
         type = parsedType;
 
         if (!type.UseColor())
@@ -109,33 +117,39 @@ public partial class LevelData
             color = EntityColor.Yellow;
             return true;
         }
-        if (parts.Length < 2) return true;
+        if (comma < 0) return true;
 
-        color = StringToEntityColor(parts[1]);
+        ReadOnlySpan<char> rest = bare[(comma + 1)..];
+        int next = rest.IndexOf(',');
+        color = StringToEntityColor(next < 0 ? rest : rest[..next]);
         return color != null;
     }
 
-    private static EntityType? StringToEntityType(string str)
+    private static ReadOnlySpan<char> WithoutBlanks(string s, Span<char> buffer)
     {
-        foreach (EntityType type in Enums.AllValues<EntityType>())
+        int length = 0;
+        foreach (char c in s)
+            if (c != ' ') buffer[length++] = c;
+        return buffer[..length];
+    }
+
+    private static EntityType? StringToEntityType(ReadOnlySpan<char> word)
+    {
+        foreach (EntityType type in LayoutTypes)
         {
-            if (string.Equals(EntityTypeToString(type), str, StringComparison.OrdinalIgnoreCase)) return type;
+            if (EntityTypeToString(type) is { } name && word.Equals(name, StringComparison.OrdinalIgnoreCase)) return type;
         }
         return null;
     }
 
-    private static EntityColor? StringToEntityColor(string s)
+    private static EntityColor? StringToEntityColor(ReadOnlySpan<char> word)
     {
-        switch (s.ToUpperInvariant())
-        {
-            case "C1": return EntityColor.Yellow;
-            case "C2": return EntityColor.Blue;
-            case "C3": return EntityColor.Red;
-            case "C4": return EntityColor.Purple;
-            case "C5": return EntityColor.Green;
-            default:
-                return null;
-        }
+        if (word.Equals("C1", StringComparison.OrdinalIgnoreCase)) return EntityColor.Yellow;
+        if (word.Equals("C2", StringComparison.OrdinalIgnoreCase)) return EntityColor.Blue;
+        if (word.Equals("C3", StringComparison.OrdinalIgnoreCase)) return EntityColor.Red;
+        if (word.Equals("C4", StringComparison.OrdinalIgnoreCase)) return EntityColor.Purple;
+        if (word.Equals("C5", StringComparison.OrdinalIgnoreCase)) return EntityColor.Green;
+        return null;
     }
 
     // The empty token and the bare cloud mark are random arrows on purpose; any other token that
@@ -155,7 +169,8 @@ public partial class LevelData
     private static bool StringToLowerLayerData(string? str)
     {
         if (string.IsNullOrEmpty(str)) return false;
-        string[] parts = str.Trim().Split(',');
-        return parts[^1].ToLowerInvariant() == "l";
+        ReadOnlySpan<char> token = str.AsSpan().Trim();
+        ReadOnlySpan<char> last = token[(token.LastIndexOf(',') + 1)..];
+        return last.Equals("l", StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -74,7 +74,7 @@ public sealed class CameraController : SingletonComponent<CameraController>
 
         // The four markers, the background's corners just under the board plane, and the
         // board's corners at the height of the tallest piece.
-        cameraTargetPoints.CurrentPoints.CopyTo(_framed, 0);
+        cameraTargetPoints.CopyCurrentPointsTo(_framed);
         for (int i = 0; i < 4; i++)
         {
             bool right = (i & 1) != 0, top = (i & 2) != 0;

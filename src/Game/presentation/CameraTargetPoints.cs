@@ -16,6 +16,15 @@ public sealed class CameraTargetPoints : Component
     /// <summary>Where the markers are now, in the same order as <see cref="Points"/>.</summary>
     public Vector3[] CurrentPoints => [topLeft.Position, topRight.Position, bottomLeft.Position, bottomRight.Position];
 
+    /// <summary>The same four points, in the same order, into the start of <paramref name="into"/>.</summary>
+    public void CopyCurrentPointsTo(Span<Vector3> into)
+    {
+        into[0] = topLeft.Position;
+        into[1] = topRight.Position;
+        into[2] = bottomLeft.Position;
+        into[3] = bottomRight.Position;
+    }
+
     public void SetTargetPointPositions(Vector3 bottomLeftPosition, Vector3 bottomRightPosition, Vector3 topRightPosition, Vector3 topLeftPosition)
     {
         bottomLeft.Position = bottomLeftPosition;

@@ -18,6 +18,8 @@ namespace Morvel.Platform.Rendering;
 /// </remarks>
 public sealed class CameraRig
 {
+    private const int MostPointsOnStack = 64;
+
     private float _pitch = 65f;
     private float _topMargin = 0.18f;
     private float _bottomMargin = 0.10f;
@@ -90,10 +92,11 @@ public sealed class CameraRig
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
 
         // The points in the camera's axes, measured from the world origin; the eye is solved in the same axes.
+        // On the stack for the dozen points a board frames: every level load frames the camera again.
         int n = points.Count;
-        var xs = new double[n];
-        var ys = new double[n];
-        var zs = new double[n];
+        Span<double> xs = n <= MostPointsOnStack ? stackalloc double[n] : new double[n];
+        Span<double> ys = n <= MostPointsOnStack ? stackalloc double[n] : new double[n];
+        Span<double> zs = n <= MostPointsOnStack ? stackalloc double[n] : new double[n];
         double nearest = double.PositiveInfinity;
         for (int i = 0; i < n; i++)
         {
@@ -127,7 +130,7 @@ public sealed class CameraRig
     /// a0·k·(z_i − ez) ≤ c_i − e ≤ a1·k·(z_i − ez); an e exists for all i exactly when
     /// (a1 − a0)·k·ez ≤ min(c − a0·k·z) − max(c − a1·k·z).
     /// </summary>
-    private static double DepthLimit(double[] c, double[] z, double k, double a0, double a1)
+    private static double DepthLimit(ReadOnlySpan<double> c, ReadOnlySpan<double> z, double k, double a0, double a1)
     {
         double low = double.NegativeInfinity, high = double.PositiveInfinity;
         for (int i = 0; i < c.Length; i++)
@@ -143,7 +146,7 @@ public sealed class CameraRig
     /// towards +c slides every projected point towards a0, each by an amount that depends on its
     /// depth, so the balance is found by bisection between the two offsets that touch an end.
     /// </summary>
-    private static double Centre(double[] c, double[] z, double eyeZ, double k, double a0, double a1)
+    private static double Centre(ReadOnlySpan<double> c, ReadOnlySpan<double> z, double eyeZ, double k, double a0, double a1)
     {
         double low = double.NegativeInfinity, high = double.PositiveInfinity;
         for (int i = 0; i < c.Length; i++)

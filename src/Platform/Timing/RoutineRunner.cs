@@ -14,20 +14,41 @@ public sealed class RoutineRunner
 {
     private const double Epsilon = 1e-9;
 
-    private sealed class Routine(RoutineHandle handle, Component? owner)
+    private sealed class Routine
     {
         public readonly Stack<IEnumerator> Frames = new();
-        public RoutineHandle Handle { get; } = handle;
-        public Component? Owner { get; } = owner;
+        public RoutineHandle Handle = null!;
+        public Component? Owner;
         public double Now;
-        public double ResumeAt = double.NegativeInfinity;
+        public double ResumeAt;
         public int FramesLeft;
         public RoutineHandle? WaitingFor;
+
+        public void Begin(RoutineHandle handle, Component? owner, double now)
+        {
+            Handle = handle;
+            Owner = owner;
+            Now = now;
+            ResumeAt = double.NegativeInfinity;
+            FramesLeft = 0;
+            WaitingFor = null;
+            Handle.IsParked = false;
+        }
+
+        /// <summary>Lets go of everything the finished routine held, so the kept state pins nothing.</summary>
+        public void End()
+        {
+            Frames.Clear();
+            Owner = null;
+            WaitingFor = null;
+        }
     }
 
     private readonly FrameClock _clock;
     private readonly List<Routine?> _routines = [];
     private readonly List<Routine> _started = [];
+    // Routines start all through play (pages, effects, tutorials): their states are kept once they have finished, not made anew.
+    private readonly Stack<Routine> _free = new();
     private bool _updating;
 
     public RoutineRunner(FrameClock clock) => _clock = clock;
@@ -47,15 +68,57 @@ public sealed class RoutineRunner
             Finish(handle, _clock.Time);
             return handle;
         }
-        var state = new Routine(handle, owner) { Now = _clock.Time };
+        Routine state = _free.Count > 0 ? _free.Pop() : new Routine();
+        state.Begin(handle, owner, _clock.Time);
         state.Frames.Push(routine);
         Step(state);
-        if (handle.IsRunning)
-        {
-            if (_updating) _started.Add(state);
-            else _routines.Add(state);
-        }
+        if (!handle.IsRunning) Recycle(state);
+        else if (_updating) _started.Add(state);
+        else _routines.Add(state);
         return handle;
+    }
+
+    /// <summary>
+    /// Runs a routine parked on <see cref="Wait.UntilResumed"/> on exactly as <see cref="Start"/>
+    /// runs a new one: its next step now, on the clock's time, and then among the routines started
+    /// last. A handle whose routine is not parked is left alone.
+    /// </summary>
+    public void Resume(RoutineHandle handle)
+    {
+        if (!handle.IsRunning || !handle.IsParked) return;
+        Routine? r = TakeOut(handle);
+        if (r == null) return;
+        if (r.Owner != null && !r.Owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine couldn't be started because '{r.Owner.SceneObject.Name}' is inactive.");
+            Finish(handle, _clock.Time);
+            Recycle(r);
+            return;
+        }
+        r.Begin(handle, r.Owner, _clock.Time);
+        Step(r);
+        if (!handle.IsRunning) Recycle(r);
+        else if (_updating) _started.Add(r);
+        else _routines.Add(r);
+    }
+
+    /// <summary>The state of <paramref name="handle"/>'s routine, taken out of the list that holds it.</summary>
+    private Routine? TakeOut(RoutineHandle handle)
+    {
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            if (_routines[i] is not { } r || r.Handle != handle) continue;
+            _routines[i] = null;
+            return r;
+        }
+        for (int i = 0; i < _started.Count; i++)
+        {
+            Routine r = _started[i];
+            if (r.Handle != handle) continue;
+            _started.RemoveAt(i);
+            return r;
+        }
+        return null;
     }
 
     public void Stop(RoutineHandle? handle)
@@ -64,7 +127,9 @@ public sealed class RoutineRunner
         Finish(handle, _clock.Time);
         for (int i = 0; i < _routines.Count; i++)
             if (_routines[i]?.Handle == handle) _routines[i] = null;
-        _started.RemoveAll(r => r.Handle == handle);
+        // A loop, not a predicate: a level load may stop a board run under way, and a lambda would capture the handle.
+        for (int i = _started.Count - 1; i >= 0; i--)
+            if (_started[i].Handle == handle) _started.RemoveAt(i);
     }
 
     /// <summary>Stops every routine of the scene.</summary>
@@ -107,15 +172,11 @@ public sealed class RoutineRunner
             {
                 Routine? r = _routines[i];
                 if (r == null) continue;
-                if (!r.Handle.IsRunning) { _routines[i] = null; continue; }
-                if (r.Owner != null && !r.Owner.SceneObject.ActiveInHierarchy)
-                {
-                    Finish(r.Handle, _clock.Time);
-                    _routines[i] = null;
-                    continue;
-                }
-                if (IsReady(r)) Step(r);
-                if (!r.Handle.IsRunning) _routines[i] = null;
+                if (r.Owner != null && !r.Owner.SceneObject.ActiveInHierarchy) Finish(r.Handle, _clock.Time);
+                else if (r.Handle.IsRunning && IsReady(r)) Step(r);
+                if (r.Handle.IsRunning) continue;
+                _routines[i] = null;
+                Recycle(r);
             }
         }
         finally
@@ -132,6 +193,7 @@ public sealed class RoutineRunner
 
     private bool IsReady(Routine r)
     {
+        if (r.Handle.IsParked) return false;
         if (r.WaitingFor != null)
         {
             if (r.WaitingFor.IsRunning) return false;
@@ -198,6 +260,9 @@ public sealed class RoutineRunner
                 case WaitFrames frames:
                     r.FramesLeft = frames.Frames;
                     return;
+                case WaitUntilResumed:
+                    r.Handle.IsParked = true;
+                    return;
                 case IEnumerator nested:
                     r.Frames.Push(nested);
                     continue;
@@ -216,10 +281,18 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>Only for a state no list holds any more: a stopped one may still sit in a list, so it is left to the collector.</summary>
+    private void Recycle(Routine r)
+    {
+        r.End();
+        _free.Push(r);
+    }
+
     private static void Finish(RoutineHandle handle, double time)
     {
         if (!handle.IsRunning) return;
         handle.IsRunning = false;
+        handle.IsParked = false;
         handle.FinishTime = time;
     }
 }

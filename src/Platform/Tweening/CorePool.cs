@@ -5,13 +5,31 @@ internal sealed class CorePool<T> where T : TweenCore, new()
 {
     private T[] _items = new T[16];
     private int _count;
+    private int _made;
 
-    public T Rent() => _count > 0 ? _items[--_count] : new T();
+    public T Rent()
+    {
+        if (_count > 0) return _items[--_count];
+        _made++;
+        return new T();
+    }
 
     public void Return(T core)
     {
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[_count++] = core;
+    }
+
+    /// <summary>Makes cores until <paramref name="made"/> of this kind exist, those handed out included.</summary>
+    public void Reserve(int made, Action<T>? prepare = null)
+    {
+        if (_items.Length < made) Array.Resize(ref _items, made);
+        for (; _made < made; _made++)
+        {
+            var core = new T { InPool = true };
+            prepare?.Invoke(core);
+            _items[_count++] = core;
+        }
     }
 }
 
@@ -33,4 +51,23 @@ internal sealed class TweenPools
     public readonly CorePool<IntValueTween> Ints = new();
     public readonly CorePool<FloatValueTween> Floats = new();
     public readonly CorePool<PathTween> Paths = new();
+
+    public void Reserve(int madeOfEachKind, int stepsPerTimeline)
+    {
+        Timelines.Reserve(madeOfEachKind, t => t.ReserveChildren(stepsPerTimeline));
+        Callbacks.Reserve(madeOfEachKind);
+        TransformVectors.Reserve(madeOfEachKind);
+        Punches.Reserve(madeOfEachKind);
+        Shakes.Reserve(madeOfEachKind);
+        LookAts.Reserve(madeOfEachKind);
+        ShortestRotations.Reserve(madeOfEachKind);
+        EulerSpins.Reserve(madeOfEachKind);
+        LocalAxisRotations.Reserve(madeOfEachKind);
+        Colors.Reserve(madeOfEachKind);
+        Alphas.Reserve(madeOfEachKind);
+        Vector2Targets.Reserve(madeOfEachKind);
+        Ints.Reserve(madeOfEachKind);
+        Floats.Reserve(madeOfEachKind);
+        Paths.Reserve(madeOfEachKind);
+    }
 }

@@ -147,6 +147,11 @@ internal class MotionLane<TMotion> : TweenLane where TMotion : struct, ITweenMot
         e.Playing = false;
     }
 
+    internal sealed override void Reserve(int entries)
+    {
+        if (_entries.Length < entries) Array.Resize(ref _entries, entries);
+    }
+
     private int NewSlot(long order)
     {
         // Cores join from the runner's walk, never while the lane plays, so packing here is safe.

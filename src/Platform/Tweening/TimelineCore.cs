@@ -13,6 +13,9 @@ namespace Morvel.Platform.Tweening;
 internal sealed partial class TimelineCore : TweenCore
 {
     private readonly List<TweenCore> _children = new(8);
+
+    /// <summary>Room for <paramref name="children"/> without growing; pooled, the timeline keeps it.</summary>
+    internal void ReserveChildren(int children) => _children.EnsureCapacity(children);
     private double _lastInsert;
 
     // Children before this index are done for the current pass and are skipped.

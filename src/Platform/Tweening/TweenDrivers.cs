@@ -29,6 +29,9 @@ internal sealed class TweenDrivers
         else _others.Remove((target, channel));
     }
 
+    /// <summary>Room for <paramref name="targets"/> channels of targets that are not scene objects.</summary>
+    public void Reserve(int targets) => _others.EnsureCapacity(targets);
+
     public int Count(object target, TweenChannel channel) =>
         target is SceneObject sceneObject ? sceneObject.TweenDrivers[(int)channel] : _others.GetValueOrDefault((target, channel));
 

@@ -36,4 +36,9 @@ internal sealed class TweenLanes
     {
         foreach (TweenLane lane in _all) lane.Play(deltaTime);
     }
+
+    public void Reserve(int entriesPerLane)
+    {
+        foreach (TweenLane lane in _all) lane.Reserve(entriesPerLane);
+    }
 }

@@ -105,6 +105,22 @@ public sealed partial class TweenRunner
         }
     }
 
+    /// <summary>
+    /// Makes ahead what <paramref name="alive"/> tweens and timelines in the list at once need, and
+    /// <paramref name="ofOneKind"/> of any one kind, each timeline with room for
+    /// <paramref name="stepsPerTimeline"/> steps: their pooled state and their room in the list and
+    /// the lanes. A scene that first reaches that many mid-game would otherwise build them then.
+    /// Only ever grows.
+    /// </summary>
+    public void Reserve(int alive, int ofOneKind, int stepsPerTimeline = 8)
+    {
+        Pools.Reserve(ofOneKind, stepsPerTimeline);
+        Lanes.Reserve(ofOneKind);
+        Drivers.Reserve(ofOneKind);
+        if (_cores.Capacity < alive) _cores.Capacity = alive;
+        if (_inLane.Length < alive) Array.Resize(ref _inLane, alive);
+    }
+
     /// <summary>Kills every tween and timeline carrying <paramref name="id"/>, also inside timelines; returns how many.</summary>
     /// <remarks>Without <paramref name="complete"/> none of their callbacks, nor those of anything they hold, runs afterwards.
     /// Matches inside timelines are killed without completing.</remarks>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Morvel.Platform.UI;
@@ -12,7 +13,12 @@ namespace Morvel.Platform.UI;
 /// </remarks>
 public sealed class TextLabel : Graphic
 {
-    private string _text = "";
+    // Null while a number set by SetNumber waits to be written out.
+    private string? _text = "";
+    private int _number;
+    private string _beforeNumber = "";
+    private string _afterNumber = "";
+    private bool _showsNumber;
     private float _fontSize = 36f;
     private float _minFontSize = 12f;
     private float _lineSpacing = 1f;
@@ -28,8 +34,27 @@ public sealed class TextLabel : Graphic
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _text ??= string.Concat(_beforeNumber, _number.ToString(CultureInfo.InvariantCulture), _afterNumber);
+        set
+        {
+            _text = value ?? "";
+            _showsNumber = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number, written out in invariant digits between <paramref name="before"/> and
+    /// <paramref name="after"/> only when the text is next read: a counter that ticks every frame
+    /// makes one string per frame drawn, and none in a run that nothing draws.
+    /// </summary>
+    public void SetNumber(int value, string before = "", string after = "")
+    {
+        if (_showsNumber && _number == value && ReferenceEquals(_beforeNumber, before) && ReferenceEquals(_afterNumber, after)) return;
+        _number = value;
+        _beforeNumber = before;
+        _afterNumber = after;
+        _showsNumber = true;
+        _text = null;
     }
 
     /// <summary>The wanted font size in canvas units: the height of one line.</summary>
@@ -71,7 +96,7 @@ public sealed class TextLabel : Graphic
     public Vector2 ShadowOffset { get; set; } = new(3f, -3f);
 
     /// <summary>Lines in <see cref="Text"/>: one more than its line breaks.</summary>
-    public int LineCount => _text.AsSpan().Count('\n') + 1;
+    public int LineCount => Text.AsSpan().Count('\n') + 1;
 
     /// <summary>
     /// The size to draw at: <see cref="FontSize"/>, or with <see cref="AutoSize"/> the largest size up
@@ -84,7 +109,7 @@ public sealed class TextLabel : Graphic
         {
             if (!AutoSize) return _fontSize;
             Vector2 available = RectTransform.Size;
-            if (!ReferenceEquals(_cachedText, _text) || _cachedFontSize != _fontSize || _cachedLineSpacing != _lineSpacing
+            if (!ReferenceEquals(_cachedText, Text) || _cachedFontSize != _fontSize || _cachedLineSpacing != _lineSpacing
                 || _cachedRectSize != available || _cachedMeasurerVersion != TextMeasurer.Version)
                 _cachedEffectiveSize = ShrinkToFit(available);
             return Math.Min(_fontSize, Math.Max(_minFontSize, _cachedEffectiveSize));
@@ -97,7 +122,7 @@ public sealed class TextLabel : Graphic
         float fit = 1f;
         if (needed.X > available.X) fit = MathF.Min(fit, available.X / needed.X);
         if (needed.Y > available.Y) fit = MathF.Min(fit, available.Y / needed.Y);
-        _cachedText = _text;
+        _cachedText = Text;
         _cachedFontSize = _fontSize;
         _cachedLineSpacing = _lineSpacing;
         _cachedRectSize = available;
@@ -109,7 +134,7 @@ public sealed class TextLabel : Graphic
     public Vector2 Measure(float fontSize)
     {
         ITextMeasurer measurer = TextMeasurer.Current;
-        ReadOnlySpan<char> rest = _text;
+        ReadOnlySpan<char> rest = Text;
         float width = 0f;
         int lines = 1;
         while (true)

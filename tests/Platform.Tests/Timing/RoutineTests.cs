@@ -180,4 +180,98 @@ public class RoutineTests
         Assert.False(handle.IsRunning);
         Assert.Contains(log.Errors, e => e.Contains("boom"));
     }
+
+    /// <summary>
+    /// A routine that loops and waits to be resumed between runs plays every run as a routine
+    /// started anew for it: the same steps on the same frames, in the same order among the other
+    /// routines, a run asked for from inside another routine's step included.
+    /// </summary>
+    [Fact]
+    public void A_resumed_routine_plays_each_run_as_one_started_anew()
+    {
+        List<string> Play(bool resume)
+        {
+            var scene = new SceneGraph();
+            var journal = new List<string>();
+            int run = 0;
+            RoutineHandle? looping = null;
+
+            IEnumerator Body(int n)
+            {
+                journal.Add($"{scene.Clock.FrameCount} run{n} start");
+                yield return null;
+                journal.Add($"{scene.Clock.FrameCount} run{n} waited a frame");
+                yield return Wait.Seconds(0.05f);
+                journal.Add($"{scene.Clock.FrameCount} run{n} end");
+            }
+
+            IEnumerator Loop()
+            {
+                while (true)
+                {
+                    IEnumerator body = Body(run++);
+                    while (body.MoveNext()) yield return body.Current;
+                    yield return Wait.UntilResumed;
+                }
+            }
+
+            void StartRun()
+            {
+                if (!resume) scene.Routines.Start(Body(run++));
+                else if (looping is { IsParked: true }) looping.Resume();
+                else looping = scene.Routines.Start(Loop());
+            }
+
+            IEnumerator Ticker()
+            {
+                for (int frame = 0; frame < 40; frame++)
+                {
+                    journal.Add($"{scene.Clock.FrameCount} ticker");
+                    if (frame == 25) StartRun();
+                    yield return null;
+                }
+            }
+
+            scene.Routines.Start(Ticker());
+            for (int frame = 0; frame < 40; frame++)
+            {
+                if (frame is 0 or 12) StartRun();
+                scene.Tick(0.02f);
+            }
+            Assert.Equal(3, run);
+            return journal;
+        }
+
+        Assert.Equal(Play(resume: false), Play(resume: true));
+    }
+
+    [Fact]
+    public void A_parked_routine_runs_until_stopped_and_only_a_parked_one_resumes()
+    {
+        IEnumerator Parks()
+        {
+            while (true)
+            {
+                _journal.Add("run");
+                yield return Wait.Frames(2);
+                yield return Wait.UntilResumed;
+            }
+        }
+
+        RoutineHandle handle = _scene.Routines.Start(Parks());
+        handle.Resume(); // waiting two frames, not parked: nothing happens
+        Assert.Equal(["run"], _journal);
+        for (int i = 0; i < 5; i++) _scene.Tick(0.016f);
+        Assert.True(handle.IsRunning && handle.IsParked);
+        Assert.Equal(["run"], _journal);
+
+        handle.Resume();
+        Assert.Equal(["run", "run"], _journal);
+        Assert.False(handle.IsParked);
+
+        handle.Stop();
+        Assert.False(handle.IsRunning || handle.IsParked);
+        handle.Resume();
+        Assert.Equal(["run", "run"], _journal);
+    }
 }

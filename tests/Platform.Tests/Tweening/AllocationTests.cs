@@ -38,10 +38,11 @@ public class AllocationTests
         _setFloat = v => _lastFloat = v;
     }
 
-    private void StartEverything()
+    private void StartEverything() => StartEverything(_scene.Tweens, _transforms);
+
+    private void StartEverything(TweenRunner r, Transform[] transforms)
     {
-        TweenRunner r = _scene.Tweens;
-        foreach (Transform t in _transforms)
+        foreach (Transform t in transforms)
         {
             t.TweenMove(new Vector3(1f, 2f, 3f), 0.5f).SetEase(Ease.InOutSine).OnComplete(_onDone);
             t.TweenPunchScale(new Vector3(0.3f), 0.4f).SetDelay(0.1f).SetId(Gameplay);
@@ -111,5 +112,40 @@ public class AllocationTests
         Assert.Equal(0, starting);
         Assert.Equal(0, running);
         Assert.True(_done > 0 && _lastInt == 100 && _lastFloat == 1f);
+    }
+
+    [Fact]
+    public void A_reserved_runner_starts_and_plays_its_first_tweens_without_allocating()
+    {
+        // Every path once on another scene first, so that only the fresh runner's own growth is measured.
+        StartEverything();
+        JoinAll(_scene.Tweens, _transforms);
+        Play(1f);
+
+        // As in the case above, the best of three fresh runners must be clean.
+        long best = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && best != 0; attempt++)
+        {
+            var fresh = new Scene();
+            // More pieces than a lane starts with room for.
+            var pieces = new Transform[32];
+            for (int i = 0; i < pieces.Length; i++) pieces[i] = fresh.CreateObject("piece " + i).Transform;
+            fresh.Tweens.Reserve(alive: 512, ofOneKind: 128, stepsPerTimeline: pieces.Length);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            StartEverything(fresh.Tweens, pieces);
+            JoinAll(fresh.Tweens, pieces);
+            for (float t = 0f; t < 2f; t += Frame) fresh.Tweens.Update(Frame);
+            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, best);
+    }
+
+    /// <summary>One timeline running a move of every piece side by side: more steps than a timeline starts with room for.</summary>
+    private static void JoinAll(TweenRunner r, Transform[] transforms)
+    {
+        Timeline all = r.Timeline();
+        foreach (Transform t in transforms) all.Join(t.TweenLocalMove(Vector3.UnitX, 0.3f));
     }
 }

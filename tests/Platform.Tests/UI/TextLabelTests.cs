@@ -60,4 +60,24 @@ public class TextLabelTests
         _label.LineSpacing = 2f; // 40 + 2 × 80 = 200 tall at 40
         Assert.Equal(20f, _label.EffectiveFontSize, 1e-3f);
     }
+
+    [Fact]
+    public void A_number_reads_as_its_digits_and_gives_way_to_text_set_after_it()
+    {
+        _label.RectTransform.SizeDelta = new Vector2(110f, 100f);
+        _label.SetNumber(1234567890);
+        Assert.Equal("1234567890", _label.Text);
+        Assert.Equal(20f, _label.EffectiveFontSize, 1e-3f);
+
+        // A shorter number must be measured again, not read from the fit of the longer one.
+        _label.SetNumber(-12);
+        Assert.Equal(40f, _label.EffectiveFontSize, 1e-3f);
+        Assert.Equal("-12", _label.Text);
+
+        _label.Text = "A";
+        _label.SetNumber(-12);
+        Assert.Equal("-12", _label.Text);
+        _label.SetNumber(-12, "Level ", " cleared!");
+        Assert.Equal("Level -12 cleared!", _label.Text);
+    }
 }

@@ -84,7 +84,7 @@ public sealed partial class LevelController
         flights.OnComplete(_endShuffle ??= EndShuffle);
         ShuffleDuration = flights.Duration(includeLoops: true);
         BoardShuffled?.Invoke(_levelData!, this);
-        yield return Wait.Seconds(ShuffleDuration);
+        yield return _waitForAnimations.For(ShuffleDuration);
         EndShuffle();
     }
 

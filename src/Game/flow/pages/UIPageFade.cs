@@ -13,6 +13,9 @@ public class UIPageFade : UIPage
     // page touchable when its fade-in ends, and a hide overtaken by a show must not switch it off.
     private Timeline _fadeIn;
     private Tween _fadeOut;
+    // Pages change at every level end and load: their transitions hand over delegates made once.
+    private Action? _becomeTouchable;
+    private Action? _disableCanvas;
 
     protected override void _ShowImplementation(bool immediate)
     {
@@ -30,7 +33,7 @@ public class UIPageFade : UIPage
             .SetEase(Ease.Linear)
             .Append(PageTweens.Fade(_canvasGroup, 1f, TransitionTime).SetEase(Ease.InOutQuad).SetDelay(delayBeforeShowing))
             .AppendInterval(clickableAfter)
-            .AppendCallback(() => SetTouchable(true));
+            .AppendCallback(_becomeTouchable ??= BecomeTouchable);
     }
 
     protected override void _HideImplementation(bool immediate)
@@ -44,6 +47,8 @@ public class UIPageFade : UIPage
             return;
         }
         SetTouchable(false);
-        _fadeOut = PageTweens.Fade(_canvasGroup, 0f, TransitionTime).SetEase(Ease.InOutQuad).OnComplete(DisableCanvas);
+        _fadeOut = PageTweens.Fade(_canvasGroup, 0f, TransitionTime).SetEase(Ease.InOutQuad).OnComplete(_disableCanvas ??= DisableCanvas);
     }
+
+    private void BecomeTouchable() => SetTouchable(true);
 }

@@ -23,6 +23,6 @@ public sealed class CoinCounterText : Component
 
     private void Show(int balance)
     {
-        if (text != null) text.Text = CoinNumbers.Format(balance);
+        text?.SetNumber(balance);
     }
 }

@@ -14,9 +14,16 @@ public sealed class FlyingObj : Component, IPoolable
 
     private TrailRenderer? _trailRenderer;
     private FlyingObjSpawner? _spawner;
-    private Action? _flightStarted;
-    private Action? _arrived;
+    // Made with the coin, so a pooled coin's first throw builds nothing mid-game.
+    private readonly Action _flightStarted;
+    private readonly Action _arrived;
     private bool _flying;
+
+    public FlyingObj()
+    {
+        _flightStarted = OnFlightStarted;
+        _arrived = OnArrived;
+    }
 
     public Transform? CoinSpriteRendererTransform => coinSR?.Transform;
     public TrailRenderer? TrailRenderer => _trailRenderer;
@@ -25,8 +32,8 @@ public sealed class FlyingObj : Component, IPoolable
     internal Tween Spin { get; set; }
     internal Timeline Flight { get; set; }
 
-    internal Action FlightStartedAction => _flightStarted ??= OnFlightStarted;
-    internal Action ArrivedAction => _arrived ??= OnArrived;
+    internal Action FlightStartedAction => _flightStarted;
+    internal Action ArrivedAction => _arrived;
 
     protected override void OnCreated() => _trailRenderer = SceneObject.GetComponentInChildren<TrailRenderer>(includeInactive: true);
 

@@ -74,6 +74,6 @@ public sealed class UIFlyingObjController : SingletonComponent<UIFlyingObjContro
 
     private void UpdateText(int balance)
     {
-        if (text != null) text.Text = CoinNumbers.Format(balance);
+        text?.SetNumber(balance);
     }
 }

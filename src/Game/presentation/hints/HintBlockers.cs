@@ -27,8 +27,11 @@ public sealed class HintBlockers
         _announcers.Clear();
         _pages.Clear();
         _pageCanvases.Clear();
-        foreach (SceneObject root in scene.Roots)
+        // By index: walking the roots through their interface would allocate an enumerator at every level load.
+        IReadOnlyList<SceneObject> roots = scene.Roots;
+        for (int r = 0; r < roots.Count; r++)
         {
+            SceneObject root = roots[r];
             if (scene.Pool.IsShelf(root)) continue;
             root.GetComponentsInChildren(_tutorials, includeInactive: true);
             root.GetComponentsInChildren(_announcers, includeInactive: true);

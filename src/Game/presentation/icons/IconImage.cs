@@ -70,6 +70,17 @@ public sealed class IconImage : Component, IColorTarget, IAlphaTarget
         Paint();
     }
 
+    /// <summary>Builds the child images of <paramref name="shapes"/> shapes ahead, hidden, so no later sprite builds any mid-game.</summary>
+    public void ReserveParts(int shapes)
+    {
+        while (_parts.Count < shapes)
+        {
+            Image part = NewPart();
+            part.SceneObject.SetActive(false);
+            _parts.Add(part);
+        }
+    }
+
     private Image NewPart()
     {
         SceneObject o = Scene.CreateObject("Shape", Transform);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Morvel.Platform;
 using Morvel.Platform.Scenes;
@@ -60,7 +59,7 @@ public sealed class ObjectiveUI : Component
         else
         {
             checkmark.SceneObject.SetActive(false);
-            amountText.Text = amount.ToString(CultureInfo.InvariantCulture);
+            amountText.SetNumber(amount);
         }
         _shakeTween.Restart();
     }

@@ -37,6 +37,10 @@ internal static class ObjectivesPanelBuilder
         List<ObjectiveUI> slots = BuildGoals(scene, panel.Transform);
 
         EntityDataToObjectiveSprite sprites = ObjectiveIcons.CreateSprites(colors);
+        // A level load shows new goals in the slots: each slot can show the busiest icon without building anything then.
+        int mostShapes = 0;
+        foreach (IconSprite sprite in sprites.Values) mostShapes = Math.Max(mostShapes, sprite.Shapes.Count);
+        foreach (ObjectiveUI slot in slots) slot.image.ReserveParts(mostShapes);
         return panel.SceneObject.AddComponent(new ObjectivesUI
         {
             // The goals are shown with the panel centred on the reference screen; they rise from below it.

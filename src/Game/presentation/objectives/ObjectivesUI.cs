@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using System.Numerics;
 using Morvel.Grid;
 using Morvel.LevelManagement;
@@ -48,7 +47,11 @@ public sealed class ObjectivesUI : Component
 
     private RectTransform _rectTransform = null!;
     private Tween _moveCountTween;
-    private readonly List<(SceneObject Image, Tween Flight)> _flights = [];
+    private readonly List<Flight> _flights = [];
+    // Every counted hit sends an image: its record is kept for the next one, and its landing is
+    // handed the record rather than a closure made per flight.
+    private readonly Stack<Flight> _freeFlights = new();
+    private Action<object>? _landAction;
 
     /// <summary>Raised once per level load, when the opening presentation has ended.</summary>
     public static event Action? OnAnimationEnd;
@@ -83,7 +86,7 @@ public sealed class ObjectivesUI : Component
 
     public void OnMoveCountUpdated(int moveCount)
     {
-        moveCountText.Text = moveCount.ToString(CultureInfo.InvariantCulture);
+        moveCountText.SetNumber(moveCount);
         if (GameManager.CurrentState == GameState.InGame) _moveCountTween.Restart();
     }
 
@@ -110,10 +113,11 @@ public sealed class ObjectivesUI : Component
     /// </summary>
     public void OnBoardRestored(BoardSnapshot snapshot)
     {
-        foreach ((SceneObject image, Tween flight) in _flights)
+        foreach (Flight flight in _flights)
         {
-            flight.Kill();
-            Scene.Pool.Return(image);
+            flight.Motion.Kill();
+            Scene.Pool.Return(flight.Image);
+            Release(flight);
         }
         _flights.Clear();
         foreach (ObjectiveUI slot in objectiveUIs)
@@ -206,24 +210,37 @@ public sealed class ObjectivesUI : Component
         image.Transform.Position = start;
         Vector3 end = slot.Transform.Position;
         float duration = Vector3.Distance(start, end) * Scene.Input.Fingers.ScalingFactor / dynamicImageMoveSpeed;
-        Tween flight = image.Transform.TweenMove(end, duration)
-            .SetEase(dynamicImageMoveEase)
-            .OnComplete(() =>
-            {
-                EndFlight(image);
-                slot.DynamicImageArrivedToDestination();
-                Scene.Pool.Return(image);
-            });
-        _flights.Add((image, flight));
+        Flight flight = _freeFlights.Count > 0 ? _freeFlights.Pop() : new Flight();
+        flight.Image = image;
+        flight.Slot = slot;
+        flight.Motion = Tweens.Timeline()
+            .Append(image.Transform.TweenMove(end, duration).SetEase(dynamicImageMoveEase))
+            .AppendCallback(_landAction ??= Land, flight);
+        _flights.Add(flight);
     }
 
-    private void EndFlight(SceneObject image)
+    private void Land(object state)
     {
-        for (int i = 0; i < _flights.Count; i++)
-        {
-            if (_flights[i].Image != image) continue;
-            _flights.RemoveAt(i);
-            return;
-        }
+        var flight = (Flight)state;
+        _flights.Remove(flight);
+        flight.Slot.DynamicImageArrivedToDestination();
+        Scene.Pool.Return(flight.Image);
+        Release(flight);
+    }
+
+    private void Release(Flight flight)
+    {
+        flight.Image = null!;
+        flight.Slot = null!;
+        flight.Motion = default;
+        _freeFlights.Push(flight);
+    }
+
+    /// <summary>One image on its way to its slot.</summary>
+    private sealed class Flight
+    {
+        public SceneObject Image = null!;
+        public ObjectiveUI Slot = null!;
+        public Timeline Motion;
     }
 }

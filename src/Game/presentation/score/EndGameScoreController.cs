@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morvel.Platform.Scenes;
 using Morvel.Platform.Tweening;
 using Morvel.Platform.UI;
@@ -20,9 +19,18 @@ public sealed class EndGameScoreController : Component
     /// </summary>
     public UIStar[] markers = [];
 
+    // One count-up per win: the target it fills towards is kept here rather than captured.
+    private int _targetScore;
+    private Action<int>? _showCounted;
+
     /// <summary>The count-up from 0 to <paramref name="score"/>; meant to be placed in the caller's timeline.</summary>
-    public Tween ShowScore(int score, int targetScore) =>
-        Tweens.IntValue(0, score, showTime, value => UpdateView(value, targetScore)).SetEase(ease);
+    public Tween ShowScore(int score, int targetScore)
+    {
+        _targetScore = targetScore;
+        return Tweens.IntValue(0, score, showTime, _showCounted ??= ShowCounted).SetEase(ease);
+    }
+
+    private void ShowCounted(int score) => UpdateView(score, _targetScore);
 
     public void UpdateView(int score, int targetScore)
     {
@@ -34,7 +42,7 @@ public sealed class EndGameScoreController : Component
     public void UpdateSlider(int score, int targetScore) =>
         scoreSlider.Value = targetScore > 0 ? (float)score / targetScore : 0f;
 
-    public void UpdateScoreText(int score) => scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+    public void UpdateScoreText(int score) => scoreText.SetNumber(score);
 
     public void Reset()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morvel.LevelManagement;
 using Morvel.Platform.Scenes;
 using Morvel.Platform.Tweening;
@@ -15,7 +14,9 @@ using Morvel.Platform.UI;
 /// </remarks>
 public sealed class UIEndWinController : Component
 {
-    public const string WinTextFormat = "Level {0} cleared!";
+    public const string WinTextBefore = "Level ";
+    public const string WinTextAfter = " cleared!";
+    public const string WinTextFormat = WinTextBefore + "{0}" + WinTextAfter;
     public const float WaitBeforeScore = 0.25f;
     public const float WaitBeforeStars = 0.2f;
 
@@ -50,7 +51,7 @@ public sealed class UIEndWinController : Component
 
     private void PlayWinSequence()
     {
-        winText.Text = string.Format(CultureInfo.InvariantCulture, WinTextFormat, LevelLoader.LastLoadedLevelIndex);
+        winText.SetNumber(LevelLoader.LastLoadedLevelIndex, WinTextBefore, WinTextAfter);
         endGameScoreController.Reset();
         foreach (UIStar star in stars) star.Reset();
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morvel.LevelManagement;
 using Morvel.Platform.Scenes;
 using Morvel.Platform.UI;
@@ -36,6 +35,6 @@ public sealed class AdSelectionNumberUI : Component
 
     private void Write(int number)
     {
-        if (_text != null) _text.Text = number.ToString(CultureInfo.InvariantCulture);
+        _text?.SetNumber(number);
     }
 }

@@ -25,6 +25,7 @@ public sealed class LevelNumberUI : Component
     {
         if (_text == null) return;
         int index = LevelLoader.LastLoadedLevelIndex;
-        _text.Text = index < 0 ? levelData.Name : string.Format("{0}{1}", prefix, index);
+        if (index < 0) _text.Text = levelData.Name;
+        else _text.SetNumber(index, prefix);
     }
 }

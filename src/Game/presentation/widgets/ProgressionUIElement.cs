@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Morvel.Platform.Scenes;
 using Morvel.Platform.UI;
@@ -25,5 +24,5 @@ public sealed class ProgressionUIElement : Component
     public void SetSelected(bool value) =>
         Tweens.Size(_rectTransform, value ? _defaultSize * selectedScale : _defaultSize, scaleDuration);
 
-    public void SetNumberText(int number) => text.Text = number.ToString(CultureInfo.InvariantCulture);
+    public void SetNumberText(int number) => text.SetNumber(number);
 }

@@ -3,16 +3,13 @@ namespace Morvel.Arrows.Tests.Presentation.Coins;
 /// <summary>What twenty coins in flight cost in memory on the largest shipped board, once the pool is warm.</summary>
 public sealed class CoinAllocationTests
 {
-    /// <summary>Enough for a short number, the one thing a landing has to make: the counter's new text.</summary>
-    private const long NumberText = 40;
-
     /// <summary>
-    /// A second burst of twenty, thrown and flown with the shipped regular settings: a frame in
-    /// which no coin lands allocates nothing at all, throwing included; a frame in which coins land
-    /// allocates no more than the counter's new number per coin.
+    /// A second burst of twenty, thrown and flown with the shipped regular settings: no frame
+    /// allocates anything, throwing and landing included. The counter's new number is written out
+    /// only when something reads the text, and nothing draws here.
     /// </summary>
     [Fact]
-    public void Twenty_coins_fly_without_allocating_and_land_for_the_price_of_the_number()
+    public void Twenty_coins_fly_and_land_without_allocating()
     {
         using var c = new CoinScreen(level: 14);
         FlyingObjSpawnTweenSettings twenty = c.Controller.regularMatchSettings.WithAmount(20);
@@ -43,9 +40,6 @@ public sealed class CoinAllocationTests
         Assert.Equal(0, c.CoinsOut);
         Assert.Equal(20, landings.Sum());
         for (int f = 0; f < frames; f++)
-        {
-            if (landings[f] == 0) Assert.True(bytes[f] == 0, $"frame {f} allocated {bytes[f]} bytes with no coin landing");
-            else Assert.True(bytes[f] <= landings[f] * NumberText, $"frame {f} allocated {bytes[f]} bytes for {landings[f]} landings");
-        }
+            Assert.True(bytes[f] == 0, $"frame {f} allocated {bytes[f]} bytes with {landings[f]} coins landing");
     }
 }
