@@ -12,11 +12,14 @@ namespace Morvel.Desktop;
 /// </summary>
 internal sealed unsafe class GeometryBatch : IDisposable
 {
-    // Vertices, each a multiple of three. The buffer starts big enough for the largest board and
-    // doubles when a frame needs more, up to the most one draw call takes: making the largest
-    // buffer up front cost the window several milliseconds before its first frame.
+    // Vertices, each a multiple of three. The buffer starts big enough for the largest board; a
+    // growing batch doubles when a frame needs more in one call, up to the most one draw call
+    // takes. Making the largest buffer up front cost the window several milliseconds before its
+    // first frame.
     private const int FirstCapacity = 48_000;
     public const int MaxCapacity = 240_000;
+
+    private readonly bool _grows;
 
     private Vector3[] _positions = [];
     private Color[] _colors = [];
@@ -26,8 +29,14 @@ internal sealed unsafe class GeometryBatch : IDisposable
     private int _count;
     private int _lastFlushed;
 
-    public GeometryBatch()
+    /// <param name="grows">
+    /// Whether a frame that needs more than the buffer holds grows it, so that the frame still goes
+    /// out in one call; otherwise what is queued is drawn and the buffer filled again, which keeps
+    /// the order and allocates nothing in play.
+    /// </param>
+    public GeometryBatch(bool grows)
     {
+        _grows = grows;
         Allocate(FirstCapacity);
         _material = Raylib.LoadMaterialDefault();
     }
@@ -44,7 +53,7 @@ internal sealed unsafe class GeometryBatch : IDisposable
     {
         int needed = _count + vertices;
         if (needed <= Capacity) return;
-        int grown = GrownCapacity(Capacity, needed);
+        int grown = _grows ? GrownCapacity(Capacity, needed) : Capacity;
         if (grown > Capacity) Allocate(grown);
         if (needed > Capacity) Flush();
     }

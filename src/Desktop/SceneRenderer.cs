@@ -43,8 +43,10 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     // Separate buffers, so filling the second never waits for the first one's draw to finish.
-    private readonly GeometryBatch _batch = new();
-    private readonly GeometryBatch _transparentBatch = new();
+    // Only the solids must go out in one call, to be drawn again from the buffer next frame; a
+    // burst of particles past the buffer's size is simply drawn in two.
+    private readonly GeometryBatch _batch = new(grows: true);
+    private readonly GeometryBatch _transparentBatch = new(grows: false);
     private Vector3 _eye;
     private Vector3 _rlEye;
     private Vector3 _forward;
