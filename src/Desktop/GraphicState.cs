@@ -15,7 +15,7 @@ internal readonly record struct GraphicState(
     PColor Color,
     float Scale,
     float CornerRadius,
-    string? Text,
+    int TextVersion,
     float FontSize,
     float LineSpacing,
     HorizontalAlignment Across,
@@ -29,11 +29,11 @@ internal readonly record struct GraphicState(
         if (graphic is Image image) image.Fill(corners);
         if (graphic is TextLabel label)
             return new GraphicState(graphic, corners[0], corners[1], corners[2], corners[3], color, scale, 0f,
-                label.Text, label.EffectiveFontSize, label.LineSpacing, label.HorizontalAlignment, label.VerticalAlignment,
+                label.TextVersion, label.EffectiveFontSize, label.LineSpacing, label.HorizontalAlignment, label.VerticalAlignment,
                 label.Shadow, label.ShadowOffset, label.ShadowColor, label.Outline, label.OutlineWidth, label.OutlineColor);
         float radius = graphic is Image i ? i.CornerRadius : 0f;
         return new GraphicState(graphic, corners[0], corners[1], corners[2], corners[3], color, scale, radius,
-            null, 0f, 0f, default, default, false, default, default, false, 0f, default);
+            0, 0f, 0f, default, default, false, default, default, false, 0f, default);
     }
 
     /// <summary>The bounding rectangle of the corners, in the library's top-left space of a window <paramref name="screenHeight"/> high.</summary>

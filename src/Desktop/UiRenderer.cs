@@ -263,8 +263,8 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasurer
     /// <summary>Where a label's lines, shadow and outline can reach, laid out as <see cref="DrawLabel"/> lays them out.</summary>
     private Rectangle InkBounds(TextLabel label, Rectangle box)
     {
-        string text = label.Text;
-        if (string.IsNullOrEmpty(text)) return box;
+        ReadOnlySpan<char> text = label.Chars;
+        if (text.IsEmpty) return box;
         int lines = Utf8Lines.Count(text);
         float size = label.EffectiveFontSize * label.DrawScale;
         float spacing = Spacing(size);
@@ -292,8 +292,8 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasurer
 
     private void DrawLabel(TextLabel label, Rectangle box, Morvel.Platform.Color color)
     {
-        string text = label.Text;
-        if (string.IsNullOrEmpty(text)) return;
+        ReadOnlySpan<char> text = label.Chars;
+        if (text.IsEmpty) return;
         int lines = Utf8Lines.Count(text);
         float size = label.EffectiveFontSize * label.DrawScale;
         if (size < 1f) return;

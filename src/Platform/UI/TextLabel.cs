@@ -13,17 +13,23 @@ namespace Morvel.Platform.UI;
 /// </remarks>
 public sealed class TextLabel : Graphic
 {
+    /// <summary>Room for a counter with its words around it; a longer one is written out as a string.</summary>
+    private const int NumberRoom = 32;
+
     // Null while a number set by SetNumber waits to be written out.
     private string? _text = "";
     private int _number;
     private string _beforeNumber = "";
     private string _afterNumber = "";
     private bool _showsNumber;
+    private NumberChars _numberChars;
+    private int _numberLength;
+    private int _version;
     private float _fontSize = 36f;
     private float _minFontSize = 12f;
     private float _lineSpacing = 1f;
 
-    private string? _cachedText;
+    private int _cachedVersion = -1;
     private float _cachedFontSize = float.NaN;
     private float _cachedLineSpacing = float.NaN;
     private Vector2 _cachedRectSize;
@@ -37,15 +43,37 @@ public sealed class TextLabel : Graphic
         get => _text ??= string.Concat(_beforeNumber, _number.ToString(CultureInfo.InvariantCulture), _afterNumber);
         set
         {
-            _text = value ?? "";
+            value ??= "";
+            if (!_showsNumber && _text == value) return;
+            _text = value;
             _showsNumber = false;
+            _version++;
         }
     }
 
     /// <summary>
-    /// Shows a whole number, written out in invariant digits between <paramref name="before"/> and
-    /// <paramref name="after"/> only when the text is next read: a counter that ticks every frame
-    /// makes one string per frame drawn, and none in a run that nothing draws.
+    /// The characters of <see cref="Text"/>. A number set by <see cref="SetNumber"/> is read from the
+    /// label's own buffer, so a counter drawn after every change builds no string.
+    /// </summary>
+    public ReadOnlySpan<char> Chars
+    {
+        get
+        {
+            if (_text != null) return _text;
+            if (_numberLength < 0) return Text;
+            ReadOnlySpan<char> written = _numberChars;
+            return written[.._numberLength];
+        }
+    }
+
+    /// <summary>Changes whenever the text may have: equal versions of one label show the same characters.</summary>
+    public int TextVersion => _version;
+
+    /// <summary>
+    /// Shows a whole number in invariant digits between <paramref name="before"/> and
+    /// <paramref name="after"/>, written into the label's own buffer: a counter that ticks every
+    /// frame is drawn through <see cref="Chars"/> without a string, and only reading
+    /// <see cref="Text"/> makes one.
     /// </summary>
     public void SetNumber(int value, string before = "", string after = "")
     {
@@ -55,6 +83,19 @@ public sealed class TextLabel : Graphic
         _afterNumber = after;
         _showsNumber = true;
         _text = null;
+        _version++;
+        Span<char> room = _numberChars;
+        _numberLength = before.AsSpan().TryCopyTo(room)
+            && value.TryFormat(room[before.Length..], out int digits, default, CultureInfo.InvariantCulture)
+            && after.AsSpan().TryCopyTo(room[(before.Length + digits)..])
+                ? before.Length + digits + after.Length
+                : -1;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(NumberRoom)]
+    private struct NumberChars
+    {
+        private char _first;
     }
 
     /// <summary>The wanted font size in canvas units: the height of one line.</summary>
@@ -96,7 +137,7 @@ public sealed class TextLabel : Graphic
     public Vector2 ShadowOffset { get; set; } = new(3f, -3f);
 
     /// <summary>Lines in <see cref="Text"/>: one more than its line breaks.</summary>
-    public int LineCount => Text.AsSpan().Count('\n') + 1;
+    public int LineCount => Chars.Count('\n') + 1;
 
     /// <summary>
     /// The size to draw at: <see cref="FontSize"/>, or with <see cref="AutoSize"/> the largest size up
@@ -109,7 +150,7 @@ public sealed class TextLabel : Graphic
         {
             if (!AutoSize) return _fontSize;
             Vector2 available = RectTransform.Size;
-            if (!ReferenceEquals(_cachedText, Text) || _cachedFontSize != _fontSize || _cachedLineSpacing != _lineSpacing
+            if (_cachedVersion != _version || _cachedFontSize != _fontSize || _cachedLineSpacing != _lineSpacing
                 || _cachedRectSize != available || _cachedMeasurerVersion != TextMeasurer.Version)
                 _cachedEffectiveSize = ShrinkToFit(available);
             return Math.Min(_fontSize, Math.Max(_minFontSize, _cachedEffectiveSize));
@@ -122,7 +163,7 @@ public sealed class TextLabel : Graphic
         float fit = 1f;
         if (needed.X > available.X) fit = MathF.Min(fit, available.X / needed.X);
         if (needed.Y > available.Y) fit = MathF.Min(fit, available.Y / needed.Y);
-        _cachedText = Text;
+        _cachedVersion = _version;
         _cachedFontSize = _fontSize;
         _cachedLineSpacing = _lineSpacing;
         _cachedRectSize = available;
@@ -134,7 +175,7 @@ public sealed class TextLabel : Graphic
     public Vector2 Measure(float fontSize)
     {
         ITextMeasurer measurer = TextMeasurer.Current;
-        ReadOnlySpan<char> rest = Text;
+        ReadOnlySpan<char> rest = Chars;
         float width = 0f;
         int lines = 1;
         while (true)

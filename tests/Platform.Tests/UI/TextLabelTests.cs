@@ -80,4 +80,55 @@ public class TextLabelTests
         _label.SetNumber(-12, "Level ", " cleared!");
         Assert.Equal("Level -12 cleared!", _label.Text);
     }
+
+    public static TheoryData<int, string, string> Numbers() => new()
+    {
+        { 0, "", "" },
+        { int.MinValue, "", "" },
+        { 7, "Level ", " cleared!" },
+        { 42, "", "\nmoves" },
+        // Past the label's own room: read through a string instead.
+        { 123456, new string('x', 60), "" },
+        { 99, "", new string('y', 30) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void The_characters_drawn_are_the_text_read(int number, string before, string after)
+    {
+        _label.RectTransform.SizeDelta = new Vector2(110f, 100f);
+        _label.SetNumber(number, before, after);
+        float fitted = _label.EffectiveFontSize;
+        int lines = _label.LineCount;
+        string expected = before + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + after;
+
+        Assert.Equal(expected, _label.Chars.ToString());
+        Assert.Equal(expected, _label.Text);
+        Assert.Equal(expected, _label.Chars.ToString());
+        _label.Text = expected;
+        Assert.Equal(fitted, _label.EffectiveFontSize, 1e-3f);
+        Assert.Equal(lines, _label.LineCount);
+    }
+
+    [Fact]
+    public void The_text_version_moves_with_every_change_and_only_then()
+    {
+        _label.Text = "A";
+        int shown = _label.TextVersion;
+        _label.Text = "A";
+        Assert.Equal(shown, _label.TextVersion);
+
+        _label.SetNumber(3);
+        Assert.NotEqual(shown, _label.TextVersion);
+        shown = _label.TextVersion;
+        _label.SetNumber(3);
+        _ = _label.Text;
+        Assert.Equal(shown, _label.TextVersion);
+
+        _label.SetNumber(4);
+        Assert.NotEqual(shown, _label.TextVersion);
+        shown = _label.TextVersion;
+        _label.Text = "4";
+        Assert.NotEqual(shown, _label.TextVersion);
+    }
 }

@@ -21,6 +21,8 @@ public class UiAllocationTests
         TextLabel label = body.Element("caption", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero).Add<TextLabel>();
         label.Text = "Level 12\nThree stars";
         label.AutoSize = true;
+        TextLabel counter = body.Element("counter", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero).Add<TextLabel>();
+        counter.AutoSize = true;
         body.Add<Button>();
         body.Add<Image>();
         scene.Tweens.Size(panel, new Vector2(900f, 300f), 0.5f).SetLoops(-1, LoopType.Yoyo);
@@ -41,7 +43,9 @@ public class UiAllocationTests
                 g.GetDrawCorners(corners);
                 sink += g.DrawColor.a + g.DrawScale;
             }
-            sink += label.EffectiveFontSize + body.Rect.Width;
+            // A counter changing every frame, read as a renderer reads it.
+            counter.SetNumber(1000 + i, "Moves: ");
+            sink += label.EffectiveFontSize + body.Rect.Width + counter.EffectiveFontSize + counter.Chars.Length + counter.LineCount;
         }
 
         for (int i = 0; i < 60; i++) Frame(i);
