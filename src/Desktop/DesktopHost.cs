@@ -158,6 +158,8 @@ internal sealed class DesktopHost
         if (_options.Levels is int count) PadMainLevels(world, count);
         if (_options.Moves is int moves)
             foreach (Morvel.LevelManagement.LevelData definition in world.MainLevels.levels) definition.maxMoveCount = moves;
+        // On this worker, before the window's thread draws anything, so the meshes' cache is not shared while it fills.
+        SpriteMeshes.PrepareBoards(world);
         // Without the option the loader itself loads the level played last, before the first frame.
         if (_options.Level is int level && LoadRequestedLevel(world, level) is { } noLevel) return new WorldStart(world, noLevel);
         if (_options.Autoplay)

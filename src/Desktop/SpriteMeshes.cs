@@ -10,12 +10,24 @@ internal static class SpriteMeshes
     private const int CornerSegments = 6;
     private static readonly Dictionary<(float, float, float), GameMesh> Cache = [];
 
-    public static GameMesh For(SpriteRenderer sprite)
+    public static GameMesh For(SpriteRenderer sprite) => For(sprite.Size, sprite.CornerRoundness);
+
+    /// <summary>
+    /// Builds the backdrop of every board size of the main list ahead of play, so that the first
+    /// load of a level with a board of a new size builds no mesh mid-game.
+    /// </summary>
+    public static void PrepareBoards(GameWorld world)
     {
-        Vector2 size = sprite.Size;
+        foreach (Morvel.LevelManagement.LevelData level in world.MainLevels.levels)
+            foreach (SpriteRenderer sprite in world.Background.spriteRenderers)
+                For(world.Background.SizeFor(level), sprite.CornerRoundness);
+    }
+
+    private static GameMesh For(Vector2 size, float cornerRoundness)
+    {
         // Quantised so that an animated size reuses a handful of meshes instead of making one per frame.
         float w = MathF.Round(size.X * 100f) / 100f, h = MathF.Round(size.Y * 100f) / 100f;
-        float roundness = MathF.Round(Math.Clamp(sprite.CornerRoundness, 0f, 0.5f) * 100f) / 100f;
+        float roundness = MathF.Round(Math.Clamp(cornerRoundness, 0f, 0.5f) * 100f) / 100f;
         if (!Cache.TryGetValue((w, h, roundness), out GameMesh? mesh))
             Cache[(w, h, roundness)] = mesh = Build(w, h, roundness);
         return mesh;

@@ -41,6 +41,7 @@ public sealed class GameWorld : IDisposable
     public LevelDataContainer MainLevels { get; private set; } = new([]);
     public LevelWidgets Widgets { get; private set; } = null!;
     public UIPauseMenu PauseMenu { get; private set; } = null!;
+    public GridBackground Background { get; private set; } = null!;
 
     public static GameWorld Build(AssetLibrary assets, IAudio? audio = null) =>
         Build(assets, new GameServices { Audio = audio ?? new SilentAudio() });
@@ -178,7 +179,7 @@ public sealed class GameWorld : IDisposable
         var renderer = sprite.AddComponent<SpriteRenderer>();
         renderer.Color = new Morvel.Platform.Color(0.09f, 0.11f, 0.20f);
         renderer.CornerRoundness = 0.08f;
-        background.AddComponent(new GridBackground { spriteRenderers = [renderer] });
+        Background = background.AddComponent(new GridBackground { spriteRenderers = [renderer] });
     }
 
     /// <summary>Plays the level at <paramref name="index"/> of the main list; false when there is no such level.</summary>

@@ -24,7 +24,10 @@ public sealed class GridBackground : Component
         foreach (SpriteRenderer sprite in spriteRenderers)
         {
             sprite.Transform.LocalPosition = new Vector3(levelData.width * 0.5f, 0f, levelData.height * 0.5f);
-            sprite.Size = new Vector2(levelData.width + extraSize, levelData.height + extraSize);
+            sprite.Size = SizeFor(levelData);
         }
     }
+
+    /// <summary>The drawn size of the sprites under <paramref name="levelData"/>'s board.</summary>
+    public Vector2 SizeFor(LevelData levelData) => new(levelData.width + extraSize, levelData.height + extraSize);
 }
