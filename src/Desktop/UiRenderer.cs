@@ -169,7 +169,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasurer
             Morvel.Platform.Color color = _states[i].Color;
             if (color.a <= 0.002f) continue;
             Rectangle rect = _states[i].Rect(screenHeight);
-            if (HiddenBy(rect, graphic, occluders))
+            if (HiddenBy(rect, graphic, _states[i].Scale, occluders))
             {
                 _hidden[i] = true;
                 continue;
@@ -223,12 +223,12 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasurer
             switch (state.Graphic)
             {
                 case Image image:
-                    DrawImage(image, rect, color);
+                    DrawImage(image, rect, color, state.Scale);
                     if (keeping) _retained.Mark(rect);
                     break;
                 case TextLabel label:
-                    DrawLabel(label, rect, color);
-                    if (keeping) _retained.Mark(InkBounds(label, rect));
+                    DrawLabel(label, rect, color, state.Scale);
+                    if (keeping) _retained.Mark(InkBounds(label, rect, state.Scale));
                     break;
             }
         }
@@ -238,13 +238,13 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasurer
     private static bool Opaque(Morvel.Platform.Color color) => color.a >= 1f - 0.5f / 255f;
 
     /// <summary>Whether what the graphic draws lies wholly inside one of the first <paramref name="count"/> occluders.</summary>
-    private bool HiddenBy(Rectangle rect, Graphic graphic, int count)
+    private bool HiddenBy(Rectangle rect, Graphic graphic, float scale, int count)
     {
         for (int k = 0; k < count; k++)
         {
             if (!Contains(_occluders[k], rect)) continue;
             // Text may run past its box, and its shadow and outline past the text.
-            return graphic is not TextLabel label || Contains(_occluders[k], InkBounds(label, rect));
+            return graphic is not TextLabel label || Contains(_occluders[k], InkBounds(label, rect, scale));
         }
         return false;
     }
@@ -261,41 +261,41 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasurer
         && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 
     /// <summary>Where a label's lines, shadow and outline can reach, laid out as <see cref="DrawLabel"/> lays them out.</summary>
-    private Rectangle InkBounds(TextLabel label, Rectangle box)
+    private Rectangle InkBounds(TextLabel label, Rectangle box, float scale)
     {
         ReadOnlySpan<char> text = label.Chars;
         if (text.IsEmpty) return box;
-        int lines = Utf8Lines.Count(text);
-        float size = label.EffectiveFontSize * label.DrawScale;
+        int lines = label.LineCount;
+        float size = label.EffectiveFontSize * scale;
         float spacing = Spacing(size);
         float widest = 0f;
         ReadOnlySpan<char> rest = text;
         for (int i = 0; i < lines; i++) widest = MathF.Max(widest, Raylib.MeasureTextEx(_font, _utf8.Next(ref rest), size, spacing).X);
         float blockHeight = size * label.LineSpacing * (lines - 1) + size;
         float reach = 1f;
-        if (label.Outline) reach += MathF.Max(1f, label.OutlineWidth * label.DrawScale);
-        if (label.Shadow) reach += label.ShadowOffset.Length() * label.DrawScale;
+        if (label.Outline) reach += MathF.Max(1f, label.OutlineWidth * scale);
+        if (label.Shadow) reach += label.ShadowOffset.Length() * scale;
         // Whatever the alignment, the block starts no further out than flush with either edge.
         float left = MathF.Min(box.X, box.X + box.Width - widest), right = MathF.Max(box.X + box.Width, box.X + widest);
         float top = MathF.Min(box.Y, box.Y + box.Height - blockHeight), bottom = MathF.Max(box.Y + box.Height, box.Y + blockHeight);
         return new Rectangle(left - reach, top - reach, right - left + 2f * reach, bottom - top + 2f * reach);
     }
 
-    private static void DrawImage(Image image, Rectangle rect, Morvel.Platform.Color color)
+    private static void DrawImage(Image image, Rectangle rect, Morvel.Platform.Color color, float scale)
     {
         if (rect.Width <= 0.5f || rect.Height <= 0.5f) return;
-        float radius = image.CornerRadius * image.DrawScale;
+        float radius = image.CornerRadius * scale;
         float shorter = MathF.Min(rect.Width, rect.Height);
         if (radius <= 0.5f) Raylib.DrawRectangleRec(rect, ToRl(color));
         else Raylib.DrawRectangleRounded(rect, Math.Clamp(2f * radius / shorter, 0f, 1f), 8, ToRl(color));
     }
 
-    private void DrawLabel(TextLabel label, Rectangle box, Morvel.Platform.Color color)
+    private void DrawLabel(TextLabel label, Rectangle box, Morvel.Platform.Color color, float scale)
     {
         ReadOnlySpan<char> text = label.Chars;
         if (text.IsEmpty) return;
-        int lines = Utf8Lines.Count(text);
-        float size = label.EffectiveFontSize * label.DrawScale;
+        int lines = label.LineCount;
+        float size = label.EffectiveFontSize * scale;
         if (size < 1f) return;
         float spacing = Spacing(size);
         float lineHeight = size * label.LineSpacing;
@@ -321,12 +321,12 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasurer
             float alpha = color.a;
             if (label.Shadow)
             {
-                Vector2 offset = label.ShadowOffset * label.DrawScale;
+                Vector2 offset = label.ShadowOffset * scale;
                 Raylib.DrawTextEx(_font, line, at + new Vector2(offset.X, -offset.Y), size, spacing, ToRl(label.ShadowColor.WithAlpha(label.ShadowColor.a * alpha)));
             }
             if (label.Outline)
             {
-                float o = MathF.Max(1f, label.OutlineWidth * label.DrawScale);
+                float o = MathF.Max(1f, label.OutlineWidth * scale);
                 Color outline = ToRl(label.OutlineColor.WithAlpha(label.OutlineColor.a * alpha));
                 for (int k = 0; k < 8; k++)
                 {

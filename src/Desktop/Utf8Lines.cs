@@ -18,9 +18,6 @@ internal sealed unsafe class Utf8Lines
 
     public Utf8Lines() => Grow(InitialBytes);
 
-    /// <summary>How many lines <paramref name="text"/> is drawn as: one more than its line breaks.</summary>
-    public static int Count(ReadOnlySpan<char> text) => text.Count('\n') + 1;
-
     /// <summary>
     /// The line at the start of <paramref name="rest"/>, zero-terminated, with <paramref name="rest"/>
     /// moved past it and its break. Valid until the next call.

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Morvel.Grid;
 using Morvel.LevelManagement;
-using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
 using Morvel.Platform.Tweening;
 
@@ -25,8 +24,6 @@ internal sealed class PoolReserve
     private const int TweensPerCell = 6;
 
     private readonly List<(Template Template, int Count)> _plan = [];
-    private readonly List<ParticleSystem> _particles = [];
-    private readonly Action<SceneObject> _sizeParticleBuffers;
     private int _next;
 
     public PoolReserve(Template? cell, EntityTemplateData pieces, LevelDataContainer levels, IReadOnlyList<Template> shortLived, TweenRunner tweens)
@@ -42,7 +39,6 @@ internal sealed class PoolReserve
         foreach ((EntityData data, Template template) in pieces.dataToTemplate)
             _plan.Add((template, IsSpecial(data.Type) ? SpecialPieces : cells));
         foreach (Template template in shortLived) _plan.Add((template, ShortLived));
-        _sizeParticleBuffers = SizeParticleBuffers;
         // Of any one kind, one per cell of the largest board, and the short-lived effects' on top;
         // a refill joins the spawn of every empty cell into one timeline.
         tweens.Reserve(cells * TweensPerCell, cells + ShortLived, stepsPerTimeline: cells);
@@ -64,21 +60,9 @@ internal sealed class PoolReserve
                 continue;
             }
             if (Stopwatch.GetElapsedTime(start) >= budget) return false;
-            pool.Prewarm(template, built + 1, _sizeParticleBuffers);
+            pool.Prewarm(template, built + 1);
         }
         return true;
-    }
-
-    /// <summary>
-    /// A particle system makes its buffers on its first play, and a full pool of pieces that have
-    /// never shown a trail would make them one by one during play. Emitting nothing makes them now.
-    /// </summary>
-    private void SizeParticleBuffers(SceneObject instance)
-    {
-        _particles.Clear();
-        instance.GetComponentsInChildren(_particles, includeInactive: true);
-        foreach (ParticleSystem system in _particles) system.Emit(0);
-        _particles.Clear();
     }
 
     private static bool IsSpecial(EntityType type) => type is EntityType.ForwardArrow or EntityType.MirrorArrow or EntityType.PlusArrow;

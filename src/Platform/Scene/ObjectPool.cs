@@ -116,10 +116,8 @@ public sealed class ObjectPool
     /// <summary>
     /// Builds instances ahead of play until the pool holds <paramref name="count"/> of the template,
     /// taken or not, so the first takes cost nothing; a pool that holds enough is left as it is.
-    /// <paramref name="ready"/> sees each new instance before it goes back, to make now what it
-    /// would otherwise make on first use.
     /// </summary>
-    public void Prewarm(Template template, int count, Action<SceneObject>? ready = null)
+    public void Prewarm(Template template, int count)
     {
         // One at a time, each back before the next is built: the scene never holds a crowd of
         // never-started objects at once.
@@ -130,7 +128,6 @@ public sealed class ObjectPool
             _entries[instance] = entry;
             _totals[template] = built + 1;
             foreach (IPoolable poolable in entry.Poolables) poolable.OnSpawn();
-            ready?.Invoke(instance);
             Return(instance);
         }
     }

@@ -28,14 +28,7 @@ public sealed class Image : Graphic
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Like <see cref="Graphic.GetDrawCorners"/>, with the right edge pulled in to <see cref="FillAmount"/>.</summary>
-    public void GetFilledDrawCorners(Span<Vector2> corners)
-    {
-        GetDrawCorners(corners);
-        Fill(corners);
-    }
-
-    /// <summary>Pulls the right edge of draw corners in to <see cref="FillAmount"/>.</summary>
+    /// <summary>Pulls the right edge of draw corners (<see cref="Graphic.GetDrawCorners"/>) in to <see cref="FillAmount"/>.</summary>
     public void Fill(Span<Vector2> corners)
     {
         corners[2] = Vector2.Lerp(corners[1], corners[2], _fillAmount);
