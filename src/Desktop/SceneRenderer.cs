@@ -17,13 +17,17 @@ namespace Morvel.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly struct DrawItem(Transform transform, GameMesh mesh, Morvel.Platform.Color color, bool unlit, float depth)
+    private readonly struct DrawItem(Transform transform, GameMesh mesh, Morvel.Platform.Color color, bool unlit, float depth, int index = 0)
     {
         public readonly Transform Transform = transform;
         public readonly GameMesh Mesh = mesh;
         public readonly Morvel.Platform.Color Color = color;
         public readonly bool Unlit = unlit;
         public readonly float Depth = depth;
+        /// <summary>A solid's place in the order the scene was gathered, which sorting does not change.</summary>
+        public readonly int Index = index;
+
+        public DrawItem At(int index) => new(Transform, Mesh, Color, Unlit, Depth, index);
     }
 
     /// <summary>From the upper left, slightly behind the viewer, as players expect light on a board.</summary>
@@ -40,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<OverlayGroup> _overlayGroups = new(64);
     private readonly List<TrailRenderer> _overlayTrails = new(64);
     private readonly OverlayPainter _painter = new();
+    private readonly RetainedSolids _retained = new();
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     // Separate buffers, so filling the second never waits for the first one's draw to finish.
@@ -62,31 +67,51 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawCalls => _batch.DrawCalls + _transparentBatch.DrawCalls;
 
-    /// <summary>Draw the solids again from last frame's buffer when none of them and not the eye has moved; off only to check.</summary>
-    public bool ReuseSolids { get; set; } = true;
+    /// <summary>
+    /// Draw the solids again from last frame's buffer when none of them and not the eye has moved,
+    /// and keep those standing still as a picture; off only to check.
+    /// </summary>
+    public bool ReuseSolids
+    {
+        get => _reuseSolids;
+        set => _reuseSolids = _retained.Enabled = value;
+    }
+
+    private bool _reuseSolids = true;
+
+    /// <summary>How many frames copied the still solids' kept picture, and how many pictures were made; for measuring.</summary>
+    public (int shown, int made) KeptPictures => (_retained.FramesShown, _retained.PicturesMade);
 
     private List<SolidKey> _solids = new(2048);
     private List<SolidKey> _lastSolids = new(2048);
-    private (Vector3 eye, Vector3 forward, float focal, SkyBehind? sky) _lastView;
+    private (Vector3 eye, Vector3 forward, Vector3 up, float focal, SkyBehind? sky) _lastView;
     private SkyBehind? _sky;
     private bool _solidsKept;
     private int _solidTriangles;
+    private int _pictureTriangles;
 
     /// <summary>
     /// Whether the opaque solids and the eye are exactly as when the buffer was last filled, so
     /// that what it holds (moved, culled, shaded and detailed for that eye) is this frame's too.
     /// </summary>
-    private bool SameSolidsAsLastFrame()
+    private bool SameSolidsAsLastFrame(bool sameView)
+    {
+        bool same = _solidsKept && ReuseSolids && sameView && _solids.Count == _lastSolids.Count;
+        for (int i = 0; same && i < _solids.Count; i++) same = _solids[i].Equals(_lastSolids[i]);
+        if (!same) _solidsKept = false;
+        return same;
+    }
+
+    /// <summary>This frame's solids as gathered, last frame's kept beside them; whether the eye, the sky and culling are as last frame.</summary>
+    private bool NoteSolids()
     {
         (_solids, _lastSolids) = (_lastSolids, _solids);
         _solids.Clear();
         foreach (DrawItem item in _opaque) _solids.Add(new SolidKey(item.Mesh, item.Transform.LocalToWorld, item.Color, item.Unlit));
-        var view = (_eye, _forward, _focalPixels, _sky);
-        bool same = _solidsKept && ReuseSolids && CullBackFaces == _culledLast && view == _lastView && _solids.Count == _lastSolids.Count;
-        for (int i = 0; same && i < _solids.Count; i++) same = _solids[i].Equals(_lastSolids[i]);
+        var view = (_eye, _forward, _cameraUp, _focalPixels, _sky);
+        bool same = CullBackFaces == _culledLast && view == _lastView;
         _lastView = view;
         _culledLast = CullBackFaces;
-        if (!same) _solidsKept = false;
         return same;
     }
 
@@ -128,6 +153,10 @@ internal sealed class SceneRenderer : IDisposable
         _batch.BeginFrame();
         _transparentBatch.BeginFrame();
         if (hiddenByInterface) return;
+        bool sameView = NoteSolids();
+        RetainedSolids.Plan plan = _sky != null
+            ? _retained.Decide(_solids, _lastSolids, sameView, camera.PixelWidth, camera.PixelHeight)
+            : RetainedSolids.Plan.DrawAll;
         _transparent.Sort(FarToNearOrder);
         // Nearest first, so the rasteriser rejects what lies behind before shading it. The order
         // of solids that touch the same pixel at the same depth can decide which one shows, which
@@ -135,10 +164,21 @@ internal sealed class SceneRenderer : IDisposable
         if (SortSolids) _opaque.Sort(NearToFarOrder);
 
         var rlCamera = new Camera3D(ToRl(_eye), ToRl(_eye + _forward), ToRl(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
+        if (plan == RetainedSolids.Plan.Remake) MakePicture(rlCamera);
+        if (plan != RetainedSolids.Plan.DrawAll && !_retained.CopyToWindow(DrawnOverPicture(camera))) plan = RetainedSolids.Plan.DrawAll;
         Raylib.BeginMode3D(rlCamera);
         // Solids are fully opaque: blending them would read every pixel back for nothing.
         if (SortSolids) Rlgl.DisableColorBlend();
-        if (SameSolidsAsLastFrame())
+        if (plan != RetainedSolids.Plan.DrawAll)
+        {
+            // Over the picture only what moves, or stood still too briefly to be in it.
+            _solidsKept = false;
+            foreach (DrawItem item in _opaque)
+                if (!_retained.InPicture(item.Index)) Write(item, _batch);
+            _batch.Flush();
+            Triangles += _pictureTriangles;
+        }
+        else if (SameSolidsAsLastFrame(sameView))
         {
             _batch.Redraw();
             Triangles = _solidTriangles;
@@ -161,6 +201,50 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
+
+    /// <summary>The solids that stood still, and the sky behind them, drawn into the picture the coming frames copy.</summary>
+    private void MakePicture(Camera3D rlCamera)
+    {
+        _retained.BeginPicture(rlCamera);
+        Rlgl.DisableColorBlend();
+        foreach (DrawItem item in _opaque)
+            if (_retained.InPicture(item.Index)) Write(item, _batch);
+        if (_sky is { } behind) WriteSky(behind, _batch);
+        _batch.Flush();
+        _solidsKept = false;
+        Rlgl.EnableColorBlend();
+        _retained.EndPicture();
+        // The picture's triangles are counted in the frames that show it.
+        _pictureTriangles = Triangles;
+        Triangles = 0;
+    }
+
+    /// <summary>Where this frame draws over the kept picture: the solids outside it, the see-through parts, trails and particles.</summary>
+    private ScreenArea DrawnOverPicture(Camera camera)
+    {
+        ScreenArea area = _drawnOver;
+        area.Begin(_eye, _forward, _cameraRight, _cameraUp, _focalPixels, camera.PixelWidth, camera.PixelHeight);
+        foreach (DrawItem item in _opaque)
+            if (!_retained.InPicture(item.Index)) area.AddBox(item.Mesh.Bounds, item.Transform.LocalToWorld);
+        foreach (DrawItem item in _transparent) area.AddBox(item.Mesh.Bounds, item.Transform.LocalToWorld);
+        foreach (TrailRenderer trail in _trails)
+            foreach (TrailPoint point in trail.Points) area.AddBall(point.Position, trail.Width);
+        foreach (ParticleSystem system in _particles)
+        {
+            Matrix4x4 toWorld = system.SimulationToWorld;
+            ReadOnlySpan<Vector3> positions = system.Positions;
+            ReadOnlySpan<float> sizes = system.Sizes;
+            for (int i = 0; i < positions.Length; i++)
+            {
+                area.AddBall(Vector3.Transform(positions[i], toWorld), sizes[i] * SparkRadius);
+                if (!system.Trails.Enabled) continue;
+                foreach (TrailPoint point in system.GetTrailPoints(i)) area.AddBall(Vector3.Transform(point.Position, toWorld), system.Trails.Width);
+            }
+        }
+        return area;
+    }
+
+    private readonly ScreenArea _drawnOver = new();
 
     private void Collect(SceneObject node, bool overlay)
     {
@@ -198,7 +282,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (item.Color.a <= 0.001f) return;
         if (overlay) _overlay.Add(item);
-        else (transparent || item.Color.a < 0.999f ? _transparent : _opaque).Add(item);
+        else if (transparent || item.Color.a < 0.999f) _transparent.Add(item);
+        else _opaque.Add(item.At(_opaque.Count));
     }
 
     /// <summary>
@@ -422,5 +507,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _batch.Dispose();
         _transparentBatch.Dispose();
+        _retained.Dispose();
     }
 }

@@ -9,7 +9,11 @@ namespace Morvel.Arrows.Tests.Desktop;
 /// and what it draws again from last frame (the solids' buffer, the interface's kept picture)
 /// must be what it would draw anew: the same frame drawn in full, with --draw-everything, is the
 /// same picture. The kept interface is laid over the board premultiplied, which may round a
-/// channel by a step or two; anything more is a fault.
+/// channel by a step or two; anything more is a fault. The board at rest is kept as a picture
+/// with its depth, and what is drawn over it (clouds, a pulsing hint) is tested against that
+/// depth: the picture's depth may differ from the window's own by the last step of precision,
+/// which can move a few pixels along the line where a see-through part cuts into a solid, and
+/// only there.
 /// </summary>
 public sealed class HiddenDrawingTests : IDisposable
 {
@@ -17,27 +21,32 @@ public sealed class HiddenDrawingTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    public static TheoryData<string, string[]> Screens => new()
+    public static TheoryData<string, string[], int> Screens => new()
     {
         // An opaque page over the whole window, rows of the level list hidden under its caps.
-        { "home", ["--home", "--frames", "120"] },
-        // The largest board: boxes, cages and pillars, the sky around the board.
-        { "largest level", ["--level", "20", "--frames", "240"] },
-        // Clouds, drawn see-through after the solids.
-        { "clouds", ["--level", "30", "--frames", "240"] },
+        { "home", ["--home", "--frames", "120"], 0 },
+        // The largest board: boxes, cages and pillars, the sky around the board, all of it kept.
+        { "largest level", ["--level", "20", "--frames", "240"], 0 },
+        // Clouds, drawn see-through after the solids, over the kept board.
+        { "clouds", ["--level", "30", "--frames", "240"], EdgePixels },
+        // Arrows of the hint pulsing over the kept board around them.
+        { "hint", ["--level", "20", "--screenshot-at", "hint", "--frames", "2000"], EdgePixels },
         // Panels stacked over a paused board.
-        { "settings", ["--level", "4", "--screenshot-at", "settings", "--frames", "600"] },
+        { "settings", ["--level", "4", "--screenshot-at", "settings", "--frames", "600"], 0 },
         // The home page still sliding in, and its level list scrolling: the interface changes every frame.
-        { "home opening", ["--home", "--frames", "6"] },
-        { "home scrolling", ["--home", "--scroll-test", "--frames", "200"] },
+        { "home opening", ["--home", "--frames", "6"], 0 },
+        { "home scrolling", ["--home", "--scroll-test", "--frames", "200"], 0 },
     };
+
+    /// <summary>One pixel in five thousand: a few short runs along where parts cut into each other, nothing a whole part could hide in.</summary>
+    private const int EdgePixels = 540 * 960 / 5000;
 
     /// <summary>How far one channel may round apart between the two ways of drawing.</summary>
     private const float Rounding = 2.5f / 255f;
 
     [XvfbTheory]
     [MemberData(nameof(Screens))]
-    public void Leaving_out_what_is_hidden_changes_no_pixel(string screen, string[] args)
+    public void Leaving_out_what_is_hidden_changes_no_pixel(string screen, string[] args, int edgePixels)
     {
         PngImage drawn = Shot(screen + " drawn", args);
         PngImage full = Shot(screen + " full", [.. args, "--draw-everything"]);
@@ -47,7 +56,7 @@ public sealed class HiddenDrawingTests : IDisposable
         for (int y = 0; y < full.Height; y++)
             for (int x = 0; x < full.Width; x++)
                 if (Apart(drawn[x, y], full[x, y])) differing++;
-        Assert.True(differing == 0, $"{screen}: {differing} pixels differ from the frame drawn in full");
+        Assert.True(differing <= edgePixels, $"{screen}: {differing} pixels differ from the frame drawn in full");
     }
 
     private static bool Apart(Morvel.Platform.Color a, Morvel.Platform.Color b) =>
