@@ -67,9 +67,9 @@ internal sealed class DesktopHost
     private readonly IdleWait _idle;
 
     /// <summary>
-    /// Start-up runs on two threads. The world (assets, templates, scene, the level) never calls the
-    /// native library, so a worker builds it while this thread opens the window and readies the
-    /// renderers; the first frame then waits only for the world it draws.
+    /// Start-up runs on three threads. The world (assets, templates, scene, the level) never calls
+    /// the native library, so a worker builds it while this thread opens the window and readies the
+    /// renderers, and another rasterises the font; the first frame then waits only for the world it draws.
     /// </summary>
     public int Run()
     {
@@ -102,12 +102,13 @@ internal sealed class DesktopHost
             Analytics = analytics,
             ProductName = Program.ProductName,
         };
-        Task<WorldStart> building = Task.Run(() => BuildWorld(services));
+        Task<WorldStart> building = Task.Run(() => BuildWorld(services, folder));
+        Task<FontAtlas> font = FontAtlas.RasteriseAsync();
 
         OpenWindow(saved);
         try
         {
-            using var painter = new FramePainter { SkipHidden = !_options.DrawEverything };
+            using var painter = new FramePainter(font.GetAwaiter().GetResult()) { SkipHidden = !_options.DrawEverything };
             WorldStart start = building.GetAwaiter().GetResult();
             using GameWorld world = start.World;
             if (start.Error != null)
@@ -121,8 +122,7 @@ internal sealed class DesktopHost
                 Console.Error.WriteLine(unplayable);
                 return ReplayCommand.BadFileExitCode;
             }
-            // Every attempt played here is kept for --replay; a replay itself is not recorded again.
-            using Morvel.Replays.ReplayRecorder? recorder = _replay == null ? Morvel.Replays.ReplayRecorder.Attach(world, new Morvel.Replays.ReplayFolder(folder)) : null;
+            using Morvel.Replays.ReplayRecorder? recorder = start.Recorder;
             PrepareWindowed(world);
             LevelController.LevelInfoDelegate onCleared = (_, _) => _levelCleared = true;
             LevelController.LevelClearStart += onCleared;
@@ -143,11 +143,11 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>A built world, or the one line that says why the options asked for one that cannot be.</summary>
-    private readonly record struct WorldStart(GameWorld World, string? Error);
+    /// <summary>A built world and what records its attempts, or the one line that says why the options asked for one that cannot be.</summary>
+    private readonly record struct WorldStart(GameWorld World, string? Error, Morvel.Replays.ReplayRecorder? Recorder = null);
 
     /// <summary>On the worker: the world and everything the options set in it. No native calls here.</summary>
-    private WorldStart BuildWorld(GameServices services)
+    private WorldStart BuildWorld(GameServices services, DataFolder folder)
     {
         var assets = GameAssets.Open(AssetLibrary.FindDefaultRoot());
         GameWorld world = GameWorld.Build(assets, services);
@@ -172,7 +172,9 @@ internal sealed class DesktopHost
         }
         if (_options.ScreenshotAt == "shuffle") _shuffleShot = world.Scene.CreateObject("Shuffle Screenshot").AddComponent(new ShuffleScreenshot { loader = world.LevelLoader });
         if (_options.CoinBurst is int burst) world.Scene.CreateObject("Coin Burst").AddComponent(new RepeatingCoinBurst { coinCount = burst });
-        return new WorldStart(world, null);
+        // Every attempt played here is kept for --replay; a replay itself is not recorded again.
+        Morvel.Replays.ReplayRecorder? recorder = _options.Replay == null ? Morvel.Replays.ReplayRecorder.Attach(world, new Morvel.Replays.ReplayFolder(folder)) : null;
+        return new WorldStart(world, null, recorder);
     }
 
     private void OpenWindow(WindowPlacement? saved)
