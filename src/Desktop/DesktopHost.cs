@@ -71,22 +71,57 @@ internal sealed class DesktopHost
     /// the native library, so a worker builds it while this thread opens the window and readies the
     /// renderers, and another rasterises the font; the first frame then waits only for the world it draws.
     /// </summary>
-    public int Run()
+    /// <param name="display">Asked since the game started; the window opens only once it has said yes.</param>
+    public int Run(DisplayCheck display)
     {
         DataFolder folder = DataFolder.Resolve(_options.DataDir);
-        using var fileLog = new FileLogSink(folder);
-        Log.AddSink(fileLog);
-        // Written on a thread of its own, so a coin landing costs the frame no disk; closing writes what is left.
-        using var preferences = new FilePreferenceStore(folder, writeInBackground: true);
+        // The preferences are read while the display is checked, and the log file is opened only
+        // after the check, since a run without a display leaves the data folder untouched.
+        using FilePreferenceStore preferences = ReadPreferences(folder, out IReadOnlyList<LogEntry> said);
         Preferences.Store = preferences;
+        // Read before the worker starts, so the two threads never share the preference store.
+        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
+        if (display.Problem() is { } noDisplay)
+        {
+            DisplayCheck.Report(noDisplay);
+            return DisplayCheck.ExitCode;
+        }
+        using var fileLog = new FileLogSink(folder);
+        foreach (LogEntry line in said) fileLog.Write(line.Level, line.Message);
+        Log.AddSink(fileLog);
+        try
+        {
+            return Play(folder, saved);
+        }
+        finally
+        {
+            // Closing writes what is left while the log file is still open, so a failed write is in it.
+            preferences.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The store, written on a thread of its own so that a coin landing costs the frame no disk,
+    /// and what reading it logged (a damaged file set aside), for the log file opened later.
+    /// </summary>
+    private static FilePreferenceStore ReadPreferences(DataFolder folder, out IReadOnlyList<LogEntry> said)
+    {
+        using LogCapture reading = Log.Capture(passThrough: true);
+        FilePreferenceStore store;
+        // The store's writing thread would otherwise inherit the capture and keep adding to it.
+        using (ExecutionContext.SuppressFlow()) store = new FilePreferenceStore(folder, writeInBackground: true);
+        said = reading.Entries;
+        return store;
+    }
+
+    private int Play(DataFolder folder, WindowPlacement? saved)
+    {
         Log.Info($"{Program.ProductName} {Program.Version}, data folder '{folder.Path}'");
         if (_options.Screenshot != null && ScreenshotFile.CheckFolder(_options.Screenshot) is { } unusable)
         {
             Log.Error(unusable);
             return ScreenshotFile.ExitCode;
         }
-        // Read before the worker starts, so the two threads never share the preference store.
-        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
 
         // The sounds are made on a worker while the world is built and the window opens.
         using RaylibAudio? device = RaylibAudio.Open();
