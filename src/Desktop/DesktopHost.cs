@@ -74,6 +74,7 @@ internal sealed class DesktopHost
     /// <param name="display">Asked since the game started; the window opens only once it has said yes.</param>
     public int Run(DisplayCheck display)
     {
+        StartupCollections.Hold();
         DataFolder folder = DataFolder.Resolve(_options.DataDir);
         // The preferences are read while the display is checked, and the log file is opened only
         // after the check, since a run without a display leaves the data folder untouched.
@@ -310,6 +311,7 @@ internal sealed class DesktopHost
                 Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch.");
                 // After the first frame is up rather than before it, and in slices: play never grows the pools.
                 world.PrewarmPoolsGradually();
+                StartupCollections.Release();
             }
             frameWatch.Stop();
             stats?.Record(frame, workWatch.Elapsed.TotalMilliseconds, frameWatch.Elapsed.TotalMilliseconds);
