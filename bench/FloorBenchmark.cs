@@ -55,7 +55,7 @@ internal static class FloorBenchmark
         Raylib.SetTargetFPS(0);
         try
         {
-            using var painter = new FramePainter();
+            using var painter = new FramePainter(FontAtlas.Rasterise());
             painter.Ui.MeasureText();
             var samples = Enum.GetValues<Phase>().ToDictionary(p => p, _ => (work: new List<double>(), frame: new List<double>(), tick: new List<double>()));
 

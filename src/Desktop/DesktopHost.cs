@@ -67,26 +67,62 @@ internal sealed class DesktopHost
     private readonly IdleWait _idle;
 
     /// <summary>
-    /// Start-up runs on two threads. The world (assets, templates, scene, the level) never calls the
-    /// native library, so a worker builds it while this thread opens the window and readies the
-    /// renderers; the first frame then waits only for the world it draws.
+    /// Start-up runs on three threads. The world (assets, templates, scene, the level) never calls
+    /// the native library, so a worker builds it while this thread opens the window and readies the
+    /// renderers, and another rasterises the font; the first frame then waits only for the world it draws.
     /// </summary>
-    public int Run()
+    /// <param name="display">Asked since the game started; the window opens only once it has said yes.</param>
+    public int Run(DisplayCheck display)
     {
+        StartupCollections.Hold();
         DataFolder folder = DataFolder.Resolve(_options.DataDir);
-        using var fileLog = new FileLogSink(folder);
-        Log.AddSink(fileLog);
-        // Written on a thread of its own, so a coin landing costs the frame no disk; closing writes what is left.
-        using var preferences = new FilePreferenceStore(folder, writeInBackground: true);
+        // The preferences are read while the display is checked, and the log file is opened only
+        // after the check, since a run without a display leaves the data folder untouched.
+        using FilePreferenceStore preferences = ReadPreferences(folder, out IReadOnlyList<LogEntry> said);
         Preferences.Store = preferences;
+        // Read before the worker starts, so the two threads never share the preference store.
+        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
+        if (display.Problem() is { } noDisplay)
+        {
+            DisplayCheck.Report(noDisplay);
+            return DisplayCheck.ExitCode;
+        }
+        using var fileLog = new FileLogSink(folder);
+        foreach (LogEntry line in said) fileLog.Write(line.Level, line.Message);
+        Log.AddSink(fileLog);
+        try
+        {
+            return Play(folder, saved);
+        }
+        finally
+        {
+            // Closing writes what is left while the log file is still open, so a failed write is in it.
+            preferences.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The store, written on a thread of its own so that a coin landing costs the frame no disk,
+    /// and what reading it logged (a damaged file set aside), for the log file opened later.
+    /// </summary>
+    private static FilePreferenceStore ReadPreferences(DataFolder folder, out IReadOnlyList<LogEntry> said)
+    {
+        using LogCapture reading = Log.Capture(passThrough: true);
+        FilePreferenceStore store;
+        // The store's writing thread would otherwise inherit the capture and keep adding to it.
+        using (ExecutionContext.SuppressFlow()) store = new FilePreferenceStore(folder, writeInBackground: true);
+        said = reading.Entries;
+        return store;
+    }
+
+    private int Play(DataFolder folder, WindowPlacement? saved)
+    {
         Log.Info($"{Program.ProductName} {Program.Version}, data folder '{folder.Path}'");
         if (_options.Screenshot != null && ScreenshotFile.CheckFolder(_options.Screenshot) is { } unusable)
         {
             Log.Error(unusable);
             return ScreenshotFile.ExitCode;
         }
-        // Read before the worker starts, so the two threads never share the preference store.
-        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
 
         // The sounds are made on a worker while the world is built and the window opens.
         using RaylibAudio? device = RaylibAudio.Open();
@@ -102,12 +138,13 @@ internal sealed class DesktopHost
             Analytics = analytics,
             ProductName = Program.ProductName,
         };
-        Task<WorldStart> building = Task.Run(() => BuildWorld(services));
+        Task<WorldStart> building = Task.Run(() => BuildWorld(services, folder));
+        Task<FontAtlas> font = FontAtlas.RasteriseAsync();
 
         OpenWindow(saved);
         try
         {
-            using var painter = new FramePainter { SkipHidden = !_options.DrawEverything };
+            using var painter = new FramePainter(font.GetAwaiter().GetResult()) { SkipHidden = !_options.DrawEverything };
             WorldStart start = building.GetAwaiter().GetResult();
             using GameWorld world = start.World;
             if (start.Error != null)
@@ -121,8 +158,7 @@ internal sealed class DesktopHost
                 Console.Error.WriteLine(unplayable);
                 return ReplayCommand.BadFileExitCode;
             }
-            // Every attempt played here is kept for --replay; a replay itself is not recorded again.
-            using Morvel.Replays.ReplayRecorder? recorder = _replay == null ? Morvel.Replays.ReplayRecorder.Attach(world, new Morvel.Replays.ReplayFolder(folder)) : null;
+            using Morvel.Replays.ReplayRecorder? recorder = start.Recorder;
             PrepareWindowed(world);
             LevelController.LevelInfoDelegate onCleared = (_, _) => _levelCleared = true;
             LevelController.LevelClearStart += onCleared;
@@ -143,11 +179,11 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>A built world, or the one line that says why the options asked for one that cannot be.</summary>
-    private readonly record struct WorldStart(GameWorld World, string? Error);
+    /// <summary>A built world and what records its attempts, or the one line that says why the options asked for one that cannot be.</summary>
+    private readonly record struct WorldStart(GameWorld World, string? Error, Morvel.Replays.ReplayRecorder? Recorder = null);
 
     /// <summary>On the worker: the world and everything the options set in it. No native calls here.</summary>
-    private WorldStart BuildWorld(GameServices services)
+    private WorldStart BuildWorld(GameServices services, DataFolder folder)
     {
         var assets = GameAssets.Open(AssetLibrary.FindDefaultRoot());
         GameWorld world = GameWorld.Build(assets, services);
@@ -172,7 +208,9 @@ internal sealed class DesktopHost
         }
         if (_options.ScreenshotAt == "shuffle") _shuffleShot = world.Scene.CreateObject("Shuffle Screenshot").AddComponent(new ShuffleScreenshot { loader = world.LevelLoader });
         if (_options.CoinBurst is int burst) world.Scene.CreateObject("Coin Burst").AddComponent(new RepeatingCoinBurst { coinCount = burst });
-        return new WorldStart(world, null);
+        // Every attempt played here is kept for --replay; a replay itself is not recorded again.
+        Morvel.Replays.ReplayRecorder? recorder = _options.Replay == null ? Morvel.Replays.ReplayRecorder.Attach(world, new Morvel.Replays.ReplayFolder(folder)) : null;
+        return new WorldStart(world, null, recorder);
     }
 
     private void OpenWindow(WindowPlacement? saved)
@@ -273,6 +311,7 @@ internal sealed class DesktopHost
                 Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch.");
                 // After the first frame is up rather than before it, and in slices: play never grows the pools.
                 world.PrewarmPoolsGradually();
+                StartupCollections.Release();
             }
             frameWatch.Stop();
             stats?.Record(frame, workWatch.Elapsed.TotalMilliseconds, frameWatch.Elapsed.TotalMilliseconds);

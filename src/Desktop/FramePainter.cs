@@ -16,8 +16,11 @@ internal sealed class FramePainter : IDisposable
     private static readonly Color SkyTop = new(112, 172, 218, 255);
     private static readonly Color SkyBottom = new(50, 86, 150, 255);
 
+    /// <param name="font">The labels' font, rasterised ahead (see <see cref="FontAtlas"/>).</param>
+    public FramePainter(FontAtlas font) => Ui = new UiRenderer(font);
+
     public SceneRenderer Scene { get; } = new();
-    public UiRenderer Ui { get; } = new();
+    public UiRenderer Ui { get; }
 
     /// <summary>
     /// Leave out what cannot show (faces turned away, panels under opaque ones, the sky under a page)

@@ -13,13 +13,6 @@ namespace Morvel.Desktop;
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable, ITextMeasurer
 {
-    private const int FontAtlasSize = 96;
-    private static readonly string[] FontCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-    ];
-
     /// <summary>
     /// Room for the busiest screen's graphics (about 620 are drawn at once), so that the first
     /// such screen met in play grows no list: each state kept per graphic is large.
@@ -34,51 +27,26 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasurer
     /// <summary>The font labels are drawn in.</summary>
     public Font Font => _font;
 
-    public UiRenderer()
+    /// <param name="font">The labels' font, made ahead; the library's built-in font when it has no glyphs.</param>
+    public UiRenderer(FontAtlas font)
     {
-        foreach (string path in FontCandidates)
+        if (font.Upload() is { } loaded)
         {
-            if (!File.Exists(path)) continue;
-            // Latin text plus the few symbols the screens use.
-            int[] codepoints = [.. Enumerable.Range(32, 95), '★', '☆', '✓', '×', '→', '←', '↻', '↶', '⌂', '…', 'é', '·', '—'];
-            Font font = Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font)) continue;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            _font = font;
+            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            _font = loaded;
             _ownsFont = true;
-            break;
         }
-        if (!_ownsFont) _font = Raylib.GetFontDefault();
+        else
+        {
+            _font = Raylib.GetFontDefault();
+        }
         _shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
-        if (_ownsFont && WhiteCorner(_font.Texture) is { } white) Raylib.SetShapesTexture(_font.Texture, white);
+        // Panels drawn from the atlas's white corner share the text's texture, so panels and labels
+        // go out in one batch instead of breaking it at every change between the two.
+        if (_ownsFont && font.WhiteCorner is { } white) Raylib.SetShapesTexture(_font.Texture, white);
     }
 
     private readonly (Texture2D texture, Rectangle rect) _shapesBefore;
-
-    /// <summary>
-    /// The solid white corner the library leaves in a font's atlas, or null when this one has none.
-    /// Panels drawn from it share the text's texture, so panels and labels go out in one batch
-    /// instead of breaking it at every change between the two. The middle texel of the corner is
-    /// taken, so filtering only ever blends white with white.
-    /// </summary>
-    private static Rectangle? WhiteCorner(Texture2D atlas)
-    {
-        Raylib_cs.Image image = Raylib.LoadImageFromTexture(atlas);
-        try
-        {
-            for (int dx = 1; dx <= 3; dx++)
-                for (int dy = 1; dy <= 3; dy++)
-                {
-                    Color c = Raylib.GetImageColor(image, atlas.Width - dx, atlas.Height - dy);
-                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return null;
-                }
-            return new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
 
     /// <summary>
     /// Lays text out with this font from now on. Separate from loading it, which happens while a

@@ -4,24 +4,15 @@ namespace Morvel.Desktop;
 
 /// <summary>
 /// Asks the X server named by a DISPLAY value whether it takes a connection. The window library
-/// crashes the process when it cannot open its display, so the host asks first, on a connection
-/// of its own that it closes again at once.
+/// crashes the process when it cannot open its display, so the host asks first (see
+/// <see cref="DisplayCheck"/>), on a connection of its own that it closes again at once.
 /// </summary>
 internal static partial class X11Display
 {
     private const string Library = "libX11.so.6";
 
-    /// <summary>A server that accepts the connection but never answers would keep the probe waiting for ever.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
-
-    /// <summary>False when the display cannot be opened in time, or the X library cannot be loaded (the window could not open either).</summary>
+    /// <summary>False when the display cannot be opened, or the X library cannot be loaded (the window could not open either).</summary>
     public static bool CanOpen(string display)
-    {
-        Task<bool> probe = Task.Run(() => TryOpen(display));
-        return probe.Wait(Patience) && probe.Result;
-    }
-
-    private static bool TryOpen(string display)
     {
         try
         {
