@@ -35,6 +35,7 @@ internal sealed class PoolReserve
             cells = Math.Max(cells, level.width * level.height);
             CellNames.Reserve(level.width, level.height);
         }
+        LargestBoard = cells;
         if (cell != null) _plan.Add((cell, cells));
         foreach ((EntityData data, Template template) in pieces.dataToTemplate)
         {
@@ -46,6 +47,9 @@ internal sealed class PoolReserve
         // a refill joins the spawn of every empty cell into one timeline.
         tweens.Reserve(cells * TweensPerCell, cells + ShortLived, stepsPerTimeline: cells);
     }
+
+    /// <summary>The cells of the largest board of the main list.</summary>
+    public int LargestBoard { get; }
 
     public bool IsFilled => _next >= _plan.Count;
 
