@@ -211,7 +211,9 @@ public sealed class GameWorld : IDisposable
         _effects?.CollectTemplates(shortLived);
         foreach (Template template in Scene.Templates.All)
             if (template.Name.StartsWith(ObjectiveIcons.FlyingPrefix, StringComparison.Ordinal)) shortLived.Add(template);
-        return new PoolReserve(LevelController.gridCellTemplate, LevelController.templateData, MainLevels, shortLived, Scene.Tweens);
+        var reserve = new PoolReserve(LevelController.gridCellTemplate, LevelController.templateData, MainLevels, shortLived, Scene.Tweens);
+        LevelController.ReserveBoard(reserve.LargestBoard);
+        return reserve;
     }
 
     public void Dispose()

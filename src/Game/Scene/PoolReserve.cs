@@ -35,14 +35,21 @@ internal sealed class PoolReserve
             cells = Math.Max(cells, level.width * level.height);
             CellNames.Reserve(level.width, level.height);
         }
+        LargestBoard = cells;
         if (cell != null) _plan.Add((cell, cells));
         foreach ((EntityData data, Template template) in pieces.dataToTemplate)
+        {
             _plan.Add((template, IsSpecial(data.Type) ? SpecialPieces : cells));
+            foreach (LevelData level in levels.levels) EntityNames.Reserve(data.Type, level.width, level.height);
+        }
         foreach (Template template in shortLived) _plan.Add((template, ShortLived));
         // Of any one kind, one per cell of the largest board, and the short-lived effects' on top;
         // a refill joins the spawn of every empty cell into one timeline.
         tweens.Reserve(cells * TweensPerCell, cells + ShortLived, stepsPerTimeline: cells);
     }
+
+    /// <summary>The cells of the largest board of the main list.</summary>
+    public int LargestBoard { get; }
 
     public bool IsFilled => _next >= _plan.Count;
 

@@ -33,7 +33,7 @@ public sealed class Grid
         Height = height;
         Reset();
         _pool = container.SceneObject.Scene.Pool;
-        _cells.Capacity = Math.Max(_cells.Capacity, width * height);
+        Reserve(width * height);
         for (int i = 0; i < width * height; i++)
         {
             SceneObject instance = _pool.Take(cellTemplate, container);
@@ -43,6 +43,8 @@ public sealed class Grid
             _cells.Add(cell);
         }
     }
+
+    public void Reserve(int cells) => _cells.Capacity = Math.Max(_cells.Capacity, cells);
 
     public void Reset()
     {

@@ -110,6 +110,13 @@ public sealed partial class LevelController : SingletonComponent<LevelController
         LevelLoaded?.Invoke(_levelData, this);
     }
 
+    /// <summary>Room for a board of <paramref name="cells"/> cells, so that neither the first load of one so large nor the first move on it grows a list mid-game.</summary>
+    public void ReserveBoard(int cells)
+    {
+        Grid.Reserve(cells);
+        _lastMove.Reserve(cells);
+    }
+
     public void UnloadLevel()
     {
         Unloading?.Invoke(this);

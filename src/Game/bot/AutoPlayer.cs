@@ -50,6 +50,14 @@ public sealed class AutoPlayer : Component
 
     protected override void OnCreated() => _planner = chooser ?? PlayerModels.Create(model, seed);
 
+    /// <summary>Room for every button of the scene, hidden ones included, so that looking for one mid-game grows nothing.</summary>
+    protected override void OnStart()
+    {
+        IReadOnlyList<SceneObject> roots = Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_buttons, includeInactive: true);
+        _buttons.Clear();
+    }
+
     protected override void OnDisabled()
     {
         if (_pressed) Report(false, _waypoints.Count > 0 ? _waypoints[^1] : Vector2.Zero);

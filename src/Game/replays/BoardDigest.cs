@@ -12,16 +12,35 @@ public static class BoardDigest
 {
     public static List<string> Describe(Morvel.Grid.Grid grid)
     {
-        var lines = new List<string>();
-        foreach (Cell? cell in grid.Cells)
+        var pieces = new List<BoardPiece>();
+        Read(grid, pieces);
+        return Lines(pieces);
+    }
+
+    /// <summary>Copies the pieces into <paramref name="pieces"/> without making a line of text, so that a frame can afford it.</summary>
+    public static void Read(Morvel.Grid.Grid grid, List<BoardPiece> pieces)
+    {
+        pieces.Clear();
+        // By index: walking the read-only view through its interface would allocate an enumerator.
+        IReadOnlyList<Cell?> cells = grid.Cells;
+        for (int i = 0; i < cells.Count; i++)
         {
-            if (cell == null) continue;
-            if (cell.Entity is { } upper) lines.Add(Line(upper, 'U'));
-            if (cell.LowerLayerEntity is { } lower) lines.Add(Line(lower, 'L'));
+            if (cells[i] is not { } cell) continue;
+            if (cell.Entity is { } upper) pieces.Add(Piece(upper, 'U'));
+            if (cell.LowerLayerEntity is { } lower) pieces.Add(Piece(lower, 'L'));
         }
+    }
+
+    public static List<string> Lines(IReadOnlyList<BoardPiece> pieces)
+    {
+        var lines = new List<string>(pieces.Count);
+        foreach (BoardPiece piece in pieces) lines.Add(Line(piece));
         return lines;
     }
 
-    private static string Line(Entity piece, char layer) => string.Create(CultureInfo.InvariantCulture,
-        $"{piece.Position.x},{piece.Position.y} {layer} {piece.Type} {piece.Data.color} {piece.Direction} {piece.HitPoints}{(piece.IsExplosive ? " explosive" : "")}");
+    private static BoardPiece Piece(Entity piece, char layer) =>
+        new(piece.Position, layer, piece.Type, piece.Data.color, piece.Direction, piece.HitPoints, piece.IsExplosive);
+
+    private static string Line(BoardPiece p) => string.Create(CultureInfo.InvariantCulture,
+        $"{p.Position.x},{p.Position.y} {p.Layer} {p.Type} {p.Color} {p.Facing} {p.HitPoints}{(p.IsExplosive ? " explosive" : "")}");
 }

@@ -7,11 +7,9 @@ public static class ReplayEnds
 {
     public static ReplayEnd Capture(ReplayEndReason reason, int frame, LevelData level, LevelController? controller)
     {
-        var objectives = new List<int>();
-        if (level.ObjectivesController is { } o)
-            foreach (ObjectivesController.Objective objective in o.Objectives) objectives.Add(objective.Remaining);
-        List<string> board = controller != null ? BoardDigest.Describe(controller.Grid) : [];
-        return new ReplayEnd(reason, frame, ScoreController.Instance?.Score ?? 0, level.RemainingMoveCount, objectives, board);
+        var snapshot = new ReplayEndSnapshot();
+        snapshot.Take(reason, frame, level, controller);
+        return snapshot.ToEnd();
     }
 
     /// <summary>Each way <paramref name="actual"/> differs from <paramref name="expected"/>, in a few words; empty when they agree.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morvel.Grid;
 using Morvel.LevelManagement;
 using Morvel.Platform;
@@ -8,44 +7,42 @@ using Morvel.Platform.Scenes;
 namespace Morvel.Replays;
 
 /// <summary>
-/// Records every attempt at a level and writes it to the replay folder when the attempt ends:
-/// cleared, failed, played again, left for the home screen, or the game closed (<see cref="Dispose"/>).
-/// During play it only counts frames and, per chain or purchase, appends to lists made up front.
+/// Records every attempt at a level and has it written to the replay folder when the attempt
+/// ends: cleared, failed, played again, left for the home screen, or the game closed
+/// (<see cref="Dispose"/>). During play it only counts frames and, per chain or purchase, appends
+/// to storage made up front; at the end it copies what stands and hands the attempt to a
+/// <see cref="ReplayWriter"/>, which makes the file away from the frame.
 /// </summary>
 public sealed class ReplayRecorder : Component, IDisposable
 {
-    private const int CellCapacity = 4096;
-    private const int GestureCapacity = 512;
-    private const int EventCapacity = 64;
-
-    public ReplayFolder? folder;
-    public AssetLibrary? assets;
-
-    private readonly List<Vector2Int> _cells = new(CellCapacity);
-    private readonly List<GestureMark> _gestures = new(GestureCapacity);
-    private readonly List<ReplayEvent> _events = new(EventCapacity);
+    private readonly ReplayWriter _writer;
+    private readonly AssetLibrary _assets;
+    private ReplayAttempt? _attempt;
     private LevelData? _level;
-    private DateTime _startedUtc;
-    private int _maxMoves;
     private int _framesDone;
     private int _chainStart = -1;
     private bool _chainSettled;
     private bool _offerOpen;
+    private bool _closed;
 
-    /// <summary>Where the last attempt was written; none before the first, or when the disk refused.</summary>
-    public string? LastWritten { get; private set; }
+    private ReplayRecorder(ReplayWriter writer, AssetLibrary assets)
+    {
+        _writer = writer;
+        _assets = assets;
+    }
+
+    /// <summary>Where the last attempt was written, once its file is whole; none before the first, or when the disk refused.</summary>
+    public string? LastWritten => _writer.LastWritten;
 
     public bool IsRecording => _level != null;
 
     /// <summary>The frame an input arriving now belongs to: the next one to end.</summary>
     private int Frame => _framesDone + 1;
 
-    private readonly record struct GestureMark(int FirstCell, int CellCount, int Start, int Release, bool Settled, Direction Facing);
-
     /// <summary>Records in <paramref name="world"/> from now on, into <paramref name="replays"/>.</summary>
     public static ReplayRecorder Attach(GameWorld world, ReplayFolder replays)
     {
-        var recorder = new ReplayRecorder { folder = replays, assets = world.Assets };
+        var recorder = new ReplayRecorder(new ReplayWriter(replays), world.Assets);
         world.Scene.CreateObject("Replay Recorder").AddComponent(recorder);
         // A level the host loaded before this existed is an attempt too.
         if (world.LevelLoader.CurrentLevelData is { } current) recorder.Begin(current);
@@ -88,18 +85,21 @@ public sealed class ReplayRecorder : Component, IDisposable
         if (Clock.DeltaTime > 0f) _framesDone++;
     }
 
-    /// <summary>The game is closing: the attempt under way ends here.</summary>
-    public void Dispose() => End(ReplayEndReason.Closed);
+    /// <summary>The game is closing: the attempt under way ends here, and every attempt is on disk when this returns.</summary>
+    public void Dispose()
+    {
+        End(ReplayEndReason.Closed);
+        _closed = true;
+        _writer.Dispose();
+    }
 
     private void Begin(LevelData level)
     {
+        if (_closed) return;
+        _attempt ??= _writer.Rent();
+        _attempt.Begin(level.Name, _assets.PathOf(level.Name), level.Seed, level.RemainingMoveCount, DateTime.UtcNow);
         _level = level;
-        _startedUtc = DateTime.UtcNow;
-        _maxMoves = level.RemainingMoveCount;
         _framesDone = 0;
-        _cells.Clear();
-        _gestures.Clear();
-        _events.Clear();
         _chainStart = -1;
         _offerOpen = false;
     }
@@ -126,7 +126,7 @@ public sealed class ReplayRecorder : Component, IDisposable
 
     private void Add(ReplayEventKind kind, int moves)
     {
-        if (_level != null) _events.Add(new ReplayEvent(Frame, kind, moves));
+        if (_level != null) _attempt?.AddEvent(new ReplayEvent(Frame, kind, moves));
     }
 
     /// <summary>A chain's first arrow marks when it began, and whether the board was at rest then.</summary>
@@ -144,38 +144,17 @@ public sealed class ReplayRecorder : Component, IDisposable
 
     private void OnReleased(EntitySelection selection)
     {
-        if (_level == null || !selection.GetLastItem(out Arrow? last)) return;
-        int first = _cells.Count;
-        IReadOnlyList<Arrow> items = selection.Items;
-        for (int i = 0; i < items.Count; i++) _cells.Add(items[i].Position);
+        if (_level == null || _attempt == null || !selection.GetLastItem(out Arrow? last)) return;
         int start = _chainStart >= 0 ? _chainStart : Frame;
-        _gestures.Add(new GestureMark(first, items.Count, start, Frame, _chainSettled && _chainStart >= 0, last.Direction));
+        _attempt.AddGesture(selection.Items, start, Frame, _chainSettled && _chainStart >= 0, last.Direction);
     }
 
     private void End(ReplayEndReason reason)
     {
-        if (_level is not { } level || folder == null) return;
+        if (_level is not { } level || _attempt is not { } attempt) return;
         _level = null;
-        LevelController? controller = LevelController.Instance;
-        ReplayFile replay = Build(level, reason, controller);
-        LastWritten = folder.Save(replay, _startedUtc);
-    }
-
-    private ReplayFile Build(LevelData level, ReplayEndReason reason, LevelController? controller)
-    {
-        var gestures = new List<ReplayGesture>(_gestures.Count);
-        foreach (GestureMark g in _gestures)
-            gestures.Add(new ReplayGesture(g.Start, g.Release, g.Settled, _cells.GetRange(g.FirstCell, g.CellCount), g.Facing));
-        return new ReplayFile
-        {
-            Level = level.Name,
-            LevelSha256 = assets != null ? LevelFileHash.Of(assets, level.Name) : "",
-            Seed = level.Seed,
-            MaxMoves = _maxMoves,
-            Started = _startedUtc.ToString("o", CultureInfo.InvariantCulture),
-            Gestures = gestures,
-            Events = [.. _events],
-            End = ReplayEnds.Capture(reason, Frame, level, controller),
-        };
+        _attempt = null;
+        attempt.End.Take(reason, Frame, level, LevelController.Instance);
+        _writer.Submit(attempt);
     }
 }

@@ -6,24 +6,38 @@ internal sealed class CorePool<T> where T : TweenCore, new()
     private T[] _items = new T[16];
     private int _count;
     private int _made;
+    private Action<T>? _prepare;
 
     public T Rent()
     {
         if (_count > 0) return _items[--_count];
         _made++;
-        return new T();
+        var core = new T();
+        _prepare?.Invoke(core);
+        return core;
     }
 
     public void Return(T core)
     {
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        // A core that was out when the pool was reserved is prepared as it comes back, so that
+        // no core ever grows later on.
+        _prepare?.Invoke(core);
         _items[_count++] = core;
     }
 
-    /// <summary>Makes cores until <paramref name="made"/> of this kind exist, those handed out included.</summary>
+    /// <summary>
+    /// Makes cores until <paramref name="made"/> of this kind exist, those handed out included;
+    /// <paramref name="prepare"/> readies every one, those made before and those out now included.
+    /// </summary>
     public void Reserve(int made, Action<T>? prepare = null)
     {
         if (_items.Length < made) Array.Resize(ref _items, made);
+        if (prepare != null)
+        {
+            _prepare = prepare;
+            for (int i = 0; i < _count; i++) prepare(_items[i]);
+        }
         for (; _made < made; _made++)
         {
             var core = new T { InPool = true };

@@ -148,6 +148,38 @@ public sealed class ReplayRecordingTests : IDisposable
         Assert.True(ReplayCommand.Verify(file, new StringWriter(), error) == 0, error.ToString());
     }
 
+    /// <summary>
+    /// Attempts end faster than their files can be written when levels are loaded one after the
+    /// other: none is lost, and each is on disk by the time closing the recorder returns.
+    /// </summary>
+    [Fact]
+    public void Attempts_ended_in_a_rush_are_all_on_disk_once_the_recorder_is_closed()
+    {
+        const int loads = ReplayWriter.Attempts * 3;
+        var folder = new ReplayFolder(new DataFolder(_folder));
+        string? last;
+        using (var t = new TestWorld())
+        {
+            ReplayRecorder recorder = ReplayRecorder.Attach(t.World, folder);
+            // Different levels, so that no two files share a name however close their starts.
+            for (int i = 0; i < loads; i++)
+            {
+                t.Load(t.MainLevel(i));
+                t.Step();
+            }
+            recorder.Dispose();
+            last = recorder.LastWritten;
+            Assert.Empty(t.Log.Errors);
+        }
+
+        List<string> files = folder.Files();
+        Assert.Equal(loads, files.Count);
+        Assert.Equal(files[^1], last);
+        var reasons = files.Select(f => ReplayReader.Read(f).End.Reason).ToList();
+        Assert.Equal(loads - 1, reasons.Count(r => r == ReplayEndReason.Restarted));
+        Assert.Equal(ReplayEndReason.Closed, ReplayReader.Read(last!).End.Reason);
+    }
+
     private static System.Numerics.Vector2 ScreenOf(TestWorld t, Vector2Int cell)
     {
         System.Numerics.Vector3 s = t.World.Camera.WorldToScreenPoint(new System.Numerics.Vector3(cell.x + 0.5f, 0f, cell.y + 0.5f));

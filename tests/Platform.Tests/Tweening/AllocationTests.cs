@@ -142,6 +142,43 @@ public class AllocationTests
         Assert.Equal(0, best);
     }
 
+    /// <summary>
+    /// Timelines that existed before the reserve, in the pool then or still playing, get its room
+    /// for steps too: otherwise each would grow the first time a long timeline lands on it mid-game.
+    /// </summary>
+    [Fact]
+    public void Timelines_made_before_the_reserve_take_its_steps_without_allocating()
+    {
+        const int made = 64;
+        JoinAll(_scene.Tweens, _transforms);
+        Play(1f);
+
+        long best = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && best != 0; attempt++)
+        {
+            var fresh = new Scene();
+            var pieces = new Transform[12];
+            for (int i = 0; i < pieces.Length; i++) pieces[i] = fresh.CreateObject("piece " + i).Transform;
+            for (int i = 0; i < 4; i++) fresh.Tweens.Timeline().AppendInterval(0.1f);
+            for (float t = 0f; t < 0.5f; t += Frame) fresh.Tweens.Update(Frame);
+            fresh.Tweens.Timeline().AppendInterval(1f);
+            fresh.Tweens.Reserve(alive: 512, ofOneKind: made, stepsPerTimeline: pieces.Length);
+            for (float t = 0f; t < 2f; t += Frame) fresh.Tweens.Update(Frame);
+
+            // The pool hands out the one that was playing first and the four made earliest last.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < made; i++)
+            {
+                Timeline timeline = fresh.Tweens.Timeline().AppendInterval(5f);
+                if (i == 0 || i >= made - 4)
+                    foreach (Transform piece in pieces) timeline.Join(piece.TweenLocalMove(Vector3.UnitX, 0.3f));
+            }
+            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, best);
+    }
+
     /// <summary>One timeline running a move of every piece side by side: more steps than a timeline starts with room for.</summary>
     private static void JoinAll(TweenRunner r, Transform[] transforms)
     {

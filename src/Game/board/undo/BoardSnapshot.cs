@@ -68,6 +68,13 @@ public sealed class BoardSnapshot
         Level.SetMoveCount(RemainingMoveCount);
     }
 
+    /// <summary>Room for every piece of both layers of a board of <paramref name="cells"/> cells, and for a level's few objectives.</summary>
+    public void Reserve(int cells)
+    {
+        _pieces.EnsureCapacity(2 * cells);
+        _objectivesRemaining.EnsureCapacity(8);
+    }
+
     public void Clear()
     {
         Level = null;
