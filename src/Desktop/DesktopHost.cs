@@ -322,6 +322,9 @@ internal sealed class DesktopHost
         {
             Console.WriteLine($"draw_calls: {painter.Scene.DrawCalls}");
             Console.WriteLine($"triangles: {painter.Scene.Triangles}");
+            (int shown, int made) = painter.Scene.KeptPictures;
+            Console.WriteLine($"board_kept_frames: {shown}");
+            Console.WriteLine($"board_pictures_made: {made}");
         }
         if (_options.Screenshot == null) return 0;
         if (screenshotSaved == null)

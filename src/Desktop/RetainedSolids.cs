@@ -1,4 +1,5 @@
 using Morvel.Platform.Services;
+using System.Numerics;
 using Raylib_cs;
 
 namespace Morvel.Desktop;
@@ -10,7 +11,8 @@ namespace Morvel.Desktop;
 /// pieces by their kept depth, so the frame is the one drawing everything would make. The
 /// software rasteriser finishes a picture drawn into a render texture before it can be copied,
 /// which is why a picture is made only once most of the board has settled, not for every still
-/// piece at once.
+/// piece at once. The picture's colour is then copied once more into a plain texture, laid over
+/// the window each frame: reading the render texture itself would wait on the rasteriser.
 /// </summary>
 internal sealed class RetainedSolids : IDisposable
 {
@@ -27,6 +29,8 @@ internal sealed class RetainedSolids : IDisposable
     private int _pictureTriangles;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private Texture2D _colour;
+    private bool _hasColour;
     private bool _copyFailed;
 
     /// <summary>What a frame does with its solids.</summary>
@@ -134,6 +138,31 @@ internal sealed class RetainedSolids : IDisposable
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndTextureMode();
+        KeepColour();
+    }
+
+    /// <summary>Read back and uploaded, rows in the render texture's order: the window's top row first.</summary>
+    private unsafe void KeepColour()
+    {
+        Image image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            if (_hasColour && (_colour.Width != _width || _colour.Height != _height))
+            {
+                Raylib.UnloadTexture(_colour);
+                _hasColour = false;
+            }
+            if (!_hasColour)
+            {
+                _colour = Raylib.LoadTextureFromImage(image);
+                _hasColour = true;
+            }
+            else Raylib.UpdateTexture(_colour, image.Data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>
@@ -167,7 +196,7 @@ internal sealed class RetainedSolids : IDisposable
     }
 
     /// <summary>
-    /// Copies the picture's colour over the window's, the right way up, and its depth where
+    /// Lays the picture's colour over the window, the right way up, and copies its depth where
     /// <paramref name="drawnOver"/> says something will be drawn over it: copying the whole
     /// window's depth costs as much again as its colour. Returns false, and keeps no picture from
     /// then on, when the window's depth cannot take the copy: the frame must then draw every
@@ -175,11 +204,14 @@ internal sealed class RetainedSolids : IDisposable
     /// </summary>
     public bool CopyToWindow(ScreenArea drawnOver)
     {
+        // Every pixel replaced outright, texel for texel.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_colour, new Rectangle(0, 0, _width, _height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         NativeGl.ClearErrors();
-        FramebufferCopy.TurnedOver(_width, _height, 0, 0, _width, _height, depth: false);
         if (drawnOver.TryGetPixels(out int left, out int top, out int right, out int bottom))
             FramebufferCopy.TurnedOver(_width, _height, left, top, right, bottom, depth: true);
         bool copied = NativeGl.NoErrors();
@@ -194,5 +226,7 @@ internal sealed class RetainedSolids : IDisposable
     public void Dispose()
     {
         if (_hasTarget) UnloadTarget();
+        if (_hasColour) Raylib.UnloadTexture(_colour);
+        _hasColour = false;
     }
 }
