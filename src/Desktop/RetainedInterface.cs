@@ -34,8 +34,7 @@ internal sealed class RetainedInterface : IDisposable
     private bool _kept;
     private RenderTexture2D _target;
     private bool _hasTarget;
-    private Texture2D _picture;
-    private bool _hasPicture;
+    private readonly TextureCopy _picture = new();
     private bool _opaque;
     private float[] _stripLeft = [];
     private float[] _stripRight = [];
@@ -127,35 +126,8 @@ internal sealed class RetainedInterface : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         // A picture that replaces the window is copied straight from the render texture.
-        if (!_opaque) CopyToPicture();
+        if (!_opaque) _picture.CopyFrom(_target.Texture);
         _kept = true;
-    }
-
-    /// <summary>Once per picture kept: read back and uploaded, rows in the same order as the render texture's.</summary>
-    private void CopyToPicture()
-    {
-        Raylib_cs.Image image = Raylib.LoadImageFromTexture(_target.Texture);
-        try
-        {
-            if (_hasPicture && (_picture.Width != _width || _picture.Height != _height))
-            {
-                Raylib.UnloadTexture(_picture);
-                _hasPicture = false;
-            }
-            if (!_hasPicture)
-            {
-                _picture = Raylib.LoadTextureFromImage(image);
-                _hasPicture = true;
-            }
-            else unsafe
-            {
-                Raylib.UpdateTexture(_picture, image.Data);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 
     /// <summary>Lays the kept picture over the window: all of it when it carries the clear, else a run of neighbouring strips at a time.</summary>
@@ -195,7 +167,7 @@ internal sealed class RetainedInterface : IDisposable
             int y0 = s * StripHeight, y1 = Math.Min(_height, end * StripHeight);
             // The texture's rows run bottom up.
             var source = new Rectangle(x0, _height - y1, x1 - x0, -(y1 - y0));
-            Raylib.DrawTexturePro(_picture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, Color.White);
+            Raylib.DrawTexturePro(_picture.Texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, Color.White);
             s = end;
         }
         Raylib.EndBlendMode();
@@ -208,7 +180,6 @@ internal sealed class RetainedInterface : IDisposable
     {
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _hasTarget = false;
-        if (_hasPicture) Raylib.UnloadTexture(_picture);
-        _hasPicture = false;
+        _picture.Dispose();
     }
 }

@@ -29,8 +29,7 @@ internal sealed class RetainedSolids : IDisposable
     private int _pictureTriangles;
     private RenderTexture2D _target;
     private bool _hasTarget;
-    private Texture2D _colour;
-    private bool _hasColour;
+    private readonly TextureCopy _colour = new();
     private bool _copyFailed;
 
     /// <summary>What a frame does with its solids.</summary>
@@ -138,31 +137,8 @@ internal sealed class RetainedSolids : IDisposable
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndTextureMode();
-        KeepColour();
-    }
-
-    /// <summary>Read back and uploaded, rows in the render texture's order: the window's top row first.</summary>
-    private unsafe void KeepColour()
-    {
-        Image image = Raylib.LoadImageFromTexture(_target.Texture);
-        try
-        {
-            if (_hasColour && (_colour.Width != _width || _colour.Height != _height))
-            {
-                Raylib.UnloadTexture(_colour);
-                _hasColour = false;
-            }
-            if (!_hasColour)
-            {
-                _colour = Raylib.LoadTextureFromImage(image);
-                _hasColour = true;
-            }
-            else Raylib.UpdateTexture(_colour, image.Data);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        // Its rows in the render texture's order: the window's top row first.
+        _colour.CopyFrom(_target.Texture);
     }
 
     /// <summary>
@@ -206,7 +182,7 @@ internal sealed class RetainedSolids : IDisposable
     {
         // Every pixel replaced outright, texel for texel.
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_colour, new Rectangle(0, 0, _width, _height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_colour.Texture, new Rectangle(0, 0, _width, _height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
@@ -226,7 +202,6 @@ internal sealed class RetainedSolids : IDisposable
     public void Dispose()
     {
         if (_hasTarget) UnloadTarget();
-        if (_hasColour) Raylib.UnloadTexture(_colour);
-        _hasColour = false;
+        _colour.Dispose();
     }
 }
