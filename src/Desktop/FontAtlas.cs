@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace Morvel.Desktop;
 
 /// <summary>
-/// The labels' TrueType font, rasterised into an atlas image. Rasterising needs no window, so a
-/// worker does it while the window opens; the window's thread then only uploads the atlas as a
-/// texture (<see cref="Upload"/>). What is made is what the library's own font loading makes.
+/// The labels' TrueType font, rasterised into an atlas image. Rasterising and cutting each glyph's
+/// image from the atlas need no window, so a worker does both while the window opens; the window's
+/// thread then only uploads the atlas as a texture (<see cref="Upload"/>). What is made is what the
+/// library's own font loading makes.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
@@ -72,6 +73,12 @@ internal sealed unsafe class FontAtlas
         Rectangle* recs = null;
         _atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, Codepoints.Length, AtlasSize, GlyphPadding, 0);
         _recs = recs;
+        // As the library does: each glyph's own image is cut from the atlas, in the atlas's format.
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(_glyphs[i].Image);
+            _glyphs[i].Image = Raylib.ImageFromImage(_atlas, _recs[i]);
+        }
         WhiteCorner = FindWhiteCorner(_atlas);
         return true;
     }
@@ -96,12 +103,6 @@ internal sealed unsafe class FontAtlas
     {
         if (_glyphs == null) return null;
         Texture2D texture = Raylib.LoadTextureFromImage(_atlas);
-        // As the library does: each glyph's own image is cut from the atlas, in the atlas's format.
-        for (int i = 0; i < Codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(_glyphs[i].Image);
-            _glyphs[i].Image = Raylib.ImageFromImage(_atlas, _recs[i]);
-        }
         Raylib.UnloadImage(_atlas);
         var font = new Font
         {
