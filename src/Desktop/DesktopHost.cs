@@ -76,23 +76,27 @@ internal sealed class DesktopHost
     {
         StartupCollections.Hold();
         DataFolder folder = DataFolder.Resolve(_options.DataDir);
-        // The preferences are read while the display is checked, and the log file is opened only
-        // after the check, since a run without a display leaves the data folder untouched.
-        using FilePreferenceStore preferences = ReadPreferences(folder, out IReadOnlyList<LogEntry> said);
-        Preferences.Store = preferences;
-        // Read before the worker starts, so the two threads never share the preference store.
-        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
+        // The preferences are read on a worker while the display is checked and the log file opens.
+        // The log file waits for the check, since a run without a display leaves the data folder untouched.
+        Task<PreferencesRead> reading = Task.Run(() => ReadPreferences(folder));
         if (display.Problem() is { } noDisplay)
         {
+            reading.GetAwaiter().GetResult().Store.Dispose();
             DisplayCheck.Report(noDisplay);
             return DisplayCheck.ExitCode;
         }
+        Task<RaylibAudio?> opening = RaylibAudio.OpenAsync();
         using var fileLog = new FileLogSink(folder);
+        (FilePreferenceStore store, IReadOnlyList<LogEntry> said) = reading.GetAwaiter().GetResult();
+        using FilePreferenceStore preferences = store;
+        Preferences.Store = preferences;
+        // Read before the world's worker starts, so the two threads never share the preference store.
+        WindowPlacement? saved = _options.SizeGiven ? null : WindowPlacement.Load()?.AtLeast(MinimumWindow.Width, MinimumWindow.Height);
         foreach (LogEntry line in said) fileLog.Write(line.Level, line.Message);
         Log.AddSink(fileLog);
         try
         {
-            return Play(folder, saved);
+            return Play(folder, saved, opening);
         }
         finally
         {
@@ -105,28 +109,31 @@ internal sealed class DesktopHost
     /// The store, written on a thread of its own so that a coin landing costs the frame no disk,
     /// and what reading it logged (a damaged file set aside), for the log file opened later.
     /// </summary>
-    private static FilePreferenceStore ReadPreferences(DataFolder folder, out IReadOnlyList<LogEntry> said)
+    private readonly record struct PreferencesRead(FilePreferenceStore Store, IReadOnlyList<LogEntry> Said);
+
+    private static PreferencesRead ReadPreferences(DataFolder folder)
     {
         using LogCapture reading = Log.Capture(passThrough: true);
         FilePreferenceStore store;
         // The store's writing thread would otherwise inherit the capture and keep adding to it.
         using (ExecutionContext.SuppressFlow()) store = new FilePreferenceStore(folder, writeInBackground: true);
-        said = reading.Entries;
-        return store;
+        return new PreferencesRead(store, reading.Entries);
     }
 
-    private int Play(DataFolder folder, WindowPlacement? saved)
+    /// <param name="opening">The sound device, opening since the display said yes; nothing else calls the library before it is open.</param>
+    private int Play(DataFolder folder, WindowPlacement? saved, Task<RaylibAudio?> opening)
     {
+        // The sounds are made on a worker while the world is built and the window opens.
+        using RaylibAudio? device = opening.GetAwaiter().GetResult();
+        _device = device;
         Log.Info($"{Program.ProductName} {Program.Version}, data folder '{folder.Path}'");
         if (_options.Screenshot != null && ScreenshotFile.CheckFolder(_options.Screenshot) is { } unusable)
         {
             Log.Error(unusable);
             return ScreenshotFile.ExitCode;
         }
-
-        // The sounds are made on a worker while the world is built and the window opens.
-        using RaylibAudio? device = RaylibAudio.Open();
-        _device = device;
+        // Information, not a warning: playing silently is a normal way to run (CI, a virtual display).
+        if (device == null) Log.Info(RaylibAudio.NoDeviceMessage);
         // Declared before the world, so that the world closes first: the reminders it asks for as it
         // closes are waited for, and its last analytics events are flushed after it.
         using var reminders = new DesktopReminders();
@@ -138,10 +145,11 @@ internal sealed class DesktopHost
             Analytics = analytics,
             ProductName = Program.ProductName,
         };
-        Task<WorldStart> building = Task.Run(() => BuildWorld(services, folder));
+        var size = (Width: saved?.Width ?? _options.Width, Height: saved?.Height ?? _options.Height);
+        Task<WorldStart> building = Task.Run(() => BuildWorld(services, folder, size));
         Task<FontAtlas> font = FontAtlas.RasteriseAsync();
 
-        OpenWindow(saved);
+        OpenWindow(size, saved);
         try
         {
             using var painter = new FramePainter(font.GetAwaiter().GetResult()) { SkipHidden = !_options.DrawEverything };
@@ -183,7 +191,8 @@ internal sealed class DesktopHost
     private readonly record struct WorldStart(GameWorld World, string? Error, Morvel.Replays.ReplayRecorder? Recorder = null);
 
     /// <summary>On the worker: the world and everything the options set in it. No native calls here.</summary>
-    private WorldStart BuildWorld(GameServices services, DataFolder folder)
+    /// <param name="window">The size the window opens at.</param>
+    private WorldStart BuildWorld(GameServices services, DataFolder folder, (int Width, int Height) window)
     {
         var assets = GameAssets.Open(AssetLibrary.FindDefaultRoot());
         GameWorld world = GameWorld.Build(assets, services);
@@ -210,14 +219,19 @@ internal sealed class DesktopHost
         if (_options.CoinBurst is int burst) world.Scene.CreateObject("Coin Burst").AddComponent(new RepeatingCoinBurst { coinCount = burst });
         // Every attempt played here is kept for --replay; a replay itself is not recorded again.
         Morvel.Replays.ReplayRecorder? recorder = _options.Replay == null ? Morvel.Replays.ReplayRecorder.Attach(world, new Morvel.Replays.ReplayFolder(folder)) : null;
+        // The first framing costs the most by far, so it is spent here rather than in the first
+        // frame; that frame frames again, for the size the window really got.
+        world.Camera.PixelWidth = Math.Max(1, window.Width);
+        world.Camera.PixelHeight = Math.Max(1, window.Height);
+        world.CameraController.Reframe();
         return new WorldStart(world, null, recorder);
     }
 
-    private void OpenWindow(WindowPlacement? saved)
+    private void OpenWindow((int Width, int Height) size, WindowPlacement? saved)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(saved?.Width ?? _options.Width, saved?.Height ?? _options.Height, Program.ProductName);
+        Raylib.InitWindow(size.Width, size.Height, Program.ProductName);
         Raylib.SetWindowMinSize(MinimumWindow.Width, MinimumWindow.Height);
         if (saved is { } placement && placement.IsOnAnyMonitor(Monitors())) Raylib.SetWindowPosition(placement.X, placement.Y);
         Raylib.SetExitKey(KeyboardKey.Null);

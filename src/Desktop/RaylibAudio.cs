@@ -25,21 +25,22 @@ internal sealed class RaylibAudio : AudioLevels, IAudio, IDisposable
     private RaylibAudio(Task<SoundBank> bank) => _bank = bank;
 
     /// <summary>
-    /// Opens the sound device; when there is none (a machine without sound, a virtual display, a
-    /// broken sound server) says so once in the log and gives none, for the host to play silently.
-    /// With a device, starts making the sounds on a worker.
+    /// Opens the sound device on a worker, and with a device starts making the sounds. None when
+    /// there is no device (a machine without sound, a virtual display, a broken sound server): the
+    /// host then says so once (<see cref="NoDeviceMessage"/>) and plays silently. The library's log
+    /// level is the same for every thread and is turned off while the device opens, so no other
+    /// call into the library may be made until the task is complete.
     /// </summary>
-    public static RaylibAudio? Open()
+    public static Task<RaylibAudio?> OpenAsync() => Task.Run(Open);
+
+    private static RaylibAudio? Open()
     {
         // Raylib's and the sound library's own complaints would be more messages about the same missing device.
         AlsaErrors.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(SoundBank.RenderAsync());
-        // Information, not a warning: playing silently is a normal way to run (CI, a virtual display).
-        Log.Info(NoDeviceMessage);
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudio(SoundBank.RenderAsync()) : null;
     }
 
     public override float MusicVolume
