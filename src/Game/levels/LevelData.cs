@@ -49,7 +49,9 @@ public partial class LevelData : LevelDataBase, IValidatedAsset
     public override void Initialize()
     {
         base.Initialize();
-        ObjectivesController = new ObjectivesController(objectives);
+        // Kept from load to load of the level while its objectives are the same list.
+        if (ObjectivesController?.Objectives == objectives) ObjectivesController.Restart();
+        else ObjectivesController = new ObjectivesController(objectives);
         StarCount = 3;
         SetMoveCount(maxMoveCount);
     }
