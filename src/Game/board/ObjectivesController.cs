@@ -44,12 +44,6 @@ public sealed class ObjectivesController
     public ObjectivesController(List<Objective> objectives)
     {
         Objectives = objectives;
-        Restart();
-    }
-
-    /// <summary>Every objective back to its full target.</summary>
-    public void Restart()
-    {
         foreach (Objective objective in Objectives) objective.Restart();
     }
 

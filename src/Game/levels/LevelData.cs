@@ -49,9 +49,7 @@ public partial class LevelData : LevelDataBase, IValidatedAsset
     public override void Initialize()
     {
         base.Initialize();
-        // Kept from load to load of the level while its objectives are the same list.
-        if (ObjectivesController?.Objectives == objectives) ObjectivesController.Restart();
-        else ObjectivesController = new ObjectivesController(objectives);
+        ObjectivesController = new ObjectivesController(objectives);
         StarCount = 3;
         SetMoveCount(maxMoveCount);
     }
