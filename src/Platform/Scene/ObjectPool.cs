@@ -38,6 +38,7 @@ public sealed class ObjectPool
             if (_shelf is { IsDestroyed: false }) return _shelf;
             _shelf = _scene.CreateObject("Pool");
             _shelf.SetActive(false);
+            _shelf.Transform.ReserveChildren(_entries.Count);
             return _shelf;
         }
     }
@@ -133,13 +134,15 @@ public sealed class ObjectPool
     }
 
     /// <summary>
-    /// The template's free list, with room for every instance of it made so far: a return never
-    /// grows it, even of a crowd that was taken before the pool was filled up to them.
+    /// The template's free list, with room for every instance of it made so far, and the shelf
+    /// with room for every instance of the pool: a return never grows either, even of a crowd
+    /// that was taken before the pool was filled up to them.
     /// </summary>
     private List<SceneObject> FreeList(Template template)
     {
         if (!_free.TryGetValue(template, out List<SceneObject>? free)) _free[template] = free = [];
         free.EnsureCapacity(CountAll(template));
+        _shelf?.Transform.ReserveChildren(_entries.Count);
         return free;
     }
 
