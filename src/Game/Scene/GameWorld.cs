@@ -5,6 +5,7 @@ using Morvel.Platform.Assets;
 using Morvel.Platform.Audio;
 using Morvel.Platform.Rendering;
 using Morvel.Platform.Scenes;
+using Morvel.Platform.Services;
 using Morvel.UI;
 using Morvel.Platform.UI;
 
@@ -115,7 +116,7 @@ public sealed class GameWorld : IDisposable
         EffectTemplates.Configure(_effects, Scene.Templates, Settings.EntityColorSettings);
         managers.AddComponent<ScoreController>();
         managers.AddComponent(new NotificationsManager { notificationSettings = Settings.NotificationSettings, services = Services });
-        managers.AddComponent(new PlenkoCaller { analytics = new PlayStatisticsSwitch(Services.Analytics) });
+        _analyticsCaller = managers.AddComponent(new PlenkoCaller { analytics = new PlayStatisticsSwitch(Services.Analytics) });
         AddPlayerController(managers);
         managers.SetActive(true);
 
@@ -195,6 +196,11 @@ public sealed class GameWorld : IDisposable
 
     private EffectsManager? _effects;
 
+    private PlenkoCaller? _analyticsCaller;
+
+    /// <summary>Settings, coins and level positions: what is saved besides the levels' own progress.</summary>
+    private const int OtherSavedKeys = 32;
+
     /// <summary>
     /// Builds every piece and effect the main levels can need before play asks for them. Kept out of
     /// <see cref="Build"/> so that a window can show its first frame first.
@@ -212,7 +218,10 @@ public sealed class GameWorld : IDisposable
         foreach (Template template in Scene.Templates.All)
             if (template.Name.StartsWith(ObjectiveIcons.FlyingPrefix, StringComparison.Ordinal)) shortLived.Add(template);
         var reserve = new PoolReserve(LevelController.gridCellTemplate, LevelController.templateData, MainLevels, shortLived, Scene.Tweens);
-        LevelController.ReserveBoard(reserve.LargestBoard);
+        LevelController.ReserveBoard(reserve.LargestBoard, reserve.LongestSide);
+        LevelController.PrepareLoadingMessages(MainLevels);
+        _analyticsCaller?.PrepareEventKeys(MainLevels);
+        Preferences.Reserve(MainLevels.Count * LevelDataBase.SavedKeysPerLevel + OtherSavedKeys);
         return reserve;
     }
 

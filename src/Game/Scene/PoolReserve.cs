@@ -15,7 +15,7 @@ internal sealed class PoolReserve
     private const int SpecialPieces = 4;
 
     /// <summary>Effects and flying icons last under a second; a long chain or a full line of hits starts this many at once.</summary>
-    private const int ShortLived = 16;
+    internal const int ShortLived = 16;
 
     /// <summary>
     /// A board appearing animates every piece at once (a sequence, a scale and a punch each) while
@@ -29,13 +29,15 @@ internal sealed class PoolReserve
     public PoolReserve(Template? cell, EntityTemplateData pieces, LevelDataContainer levels, IReadOnlyList<Template> shortLived, TweenRunner tweens)
     {
         // Every cell of the largest board could hold the same kind at once.
-        int cells = 0;
+        int cells = 0, side = 0;
         foreach (LevelData level in levels.levels)
         {
             cells = Math.Max(cells, level.width * level.height);
+            side = Math.Max(side, Math.Max(level.width, level.height));
             CellNames.Reserve(level.width, level.height);
         }
         LargestBoard = cells;
+        LongestSide = side;
         if (cell != null) _plan.Add((cell, cells));
         foreach ((EntityData data, Template template) in pieces.dataToTemplate)
         {
@@ -50,6 +52,9 @@ internal sealed class PoolReserve
 
     /// <summary>The cells of the largest board of the main list.</summary>
     public int LargestBoard { get; }
+
+    /// <summary>The longest row or column of any board of the main list: the furthest a shot can reach.</summary>
+    public int LongestSide { get; }
 
     public bool IsFilled => _next >= _plan.Count;
 

@@ -11,6 +11,9 @@ public sealed class CellHighlighter
     /// <summary>The firing data of the last request, kept as it was given.</summary>
     public EntityMatchData EntityMatchData => _entityMatchData;
 
+    /// <summary>Room to pulse <paramref name="cells"/> cells at once without growing.</summary>
+    public void Reserve(int cells) => _highlightedCells.EnsureCapacity(cells);
+
     /// <summary>The grid is not needed: the rays already carry their cells.</summary>
     public void Start(EntityMatchData entityMatchData, Grid grid)
     {

@@ -81,7 +81,7 @@ public sealed partial class LevelController : SingletonComponent<LevelController
 
     public void OnLoadLevelData(LevelData ld)
     {
-        Log.Info(string.Format("Loading level {0}", ld));
+        Log.Info(_loadingMessages.Get(ld));
         UnloadLevel();
         _levelData = ld;
         _didDetectWin = false;
@@ -110,11 +110,26 @@ public sealed partial class LevelController : SingletonComponent<LevelController
         LevelLoaded?.Invoke(_levelData, this);
     }
 
-    /// <summary>Room for a board of <paramref name="cells"/> cells, so that neither the first load of one so large nor the first move on it grows a list mid-game.</summary>
-    public void ReserveBoard(int cells)
+    private readonly LevelTexts _loadingMessages = new((level, _) => string.Format("Loading level {0}", level));
+
+    /// <summary>Makes the log line of every level of <paramref name="levels"/> ahead of play.</summary>
+    public void PrepareLoadingMessages(LevelDataContainer levels) => _loadingMessages.Prepare(levels, byPlace: false);
+
+    /// <summary>
+    /// Room for a board of <paramref name="cells"/> cells whose rows and columns are at most
+    /// <paramref name="longestSide"/> long, so that neither the first load of one so large, nor
+    /// the first move, shot or preview on it grows a list mid-game.
+    /// </summary>
+    public void ReserveBoard(int cells, int longestSide)
     {
         Grid.Reserve(cells);
         _lastMove.Reserve(cells);
+        gridCellContainer.ReserveChildren(cells);
+        // Upper and lower layers, with room for a preview and the pieces still leaving.
+        entityContainer.ReserveChildren(2 * cells);
+        _firingRays.Reserve(longestSide);
+        _previewRays.Reserve(longestSide);
+        _cellHighlighter.Reserve(cells);
     }
 
     public void UnloadLevel()

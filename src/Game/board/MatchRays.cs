@@ -28,6 +28,20 @@ public sealed class MatchRays
     internal List<Entity> AllEntities { get; } = [];
     internal List<Entity> LowerLayerEntities { get; } = [];
 
+    /// <summary>Room for rays of up to <paramref name="longestRay"/> cells each, so that no firing grows a list.</summary>
+    public void Reserve(int longestRay)
+    {
+        for (int i = 0; i < MostRays; i++)
+        {
+            _cells[i].EnsureCapacity(longestRay);
+            _entities[i].EnsureCapacity(longestRay);
+            _lowerLayerEntities[i].EnsureCapacity(longestRay);
+        }
+        Groups.EnsureCapacity(MostRays);
+        AllEntities.EnsureCapacity(MostRays * longestRay);
+        LowerLayerEntities.EnsureCapacity(MostRays * longestRay);
+    }
+
     internal void Clear()
     {
         Groups.Clear();

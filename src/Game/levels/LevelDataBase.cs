@@ -13,6 +13,9 @@ public abstract class LevelDataBase : INamedAsset
     /// <summary>A play starts with this many stars; none is ever earned beyond it.</summary>
     public const int MaxStarCount = 3;
 
+    /// <summary>What a level saves of its progress: unlocked, stars of the last play, best stars.</summary>
+    public const int SavedKeysPerLevel = 3;
+
     [JsonInclude, JsonRequired]
     protected internal int seed;
 
@@ -97,7 +100,9 @@ public abstract class LevelDataBase : INamedAsset
     /// <summary>Every play starts the random sequence from the seed, so a replay repeats its colours.</summary>
     public virtual void Initialize()
     {
-        RNG = new SeededRandom(seed);
+        // Every load of the level: the generator is started over rather than made anew.
+        if (RNG == null) RNG = new SeededRandom(seed);
+        else RNG.Reseed(seed);
     }
 
     /// <summary>An authoring action: nothing in play changes the seed.</summary>

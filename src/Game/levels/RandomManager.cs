@@ -16,6 +16,7 @@ public sealed class RandomManager : SingletonComponent<RandomManager>
 
     public void Initialize(LevelData levelData)
     {
-        _rng = new SeededRandom(levelData.Seed);
+        if (_rng == null) _rng = new SeededRandom(levelData.Seed);
+        else _rng.Reseed(levelData.Seed);
     }
 }

@@ -38,6 +38,7 @@ public sealed class ObjectPool
             if (_shelf is { IsDestroyed: false }) return _shelf;
             _shelf = _scene.CreateObject("Pool");
             _shelf.SetActive(false);
+            _shelf.Transform.ReserveChildren(_entries.Count);
             return _shelf;
         }
     }
@@ -70,6 +71,7 @@ public sealed class ObjectPool
             entry = new Entry(template, CollectPoolables(instance));
             _entries[instance] = entry;
             _totals[template] = CountAll(template) + 1;
+            FreeList(template);
         }
         else
         {
@@ -102,9 +104,7 @@ public sealed class ObjectPool
         entry.InPool = true;
         instance.SetActive(false);
         instance.Transform.SetParent(Shelf.Transform, worldPositionStays: false);
-        if (!_free.TryGetValue(entry.Template, out List<SceneObject>? free))
-            _free[entry.Template] = free = [];
-        free.Add(instance);
+        FreeList(entry.Template).Add(instance);
     }
 
     /// <summary>Whether <paramref name="root"/> is where returned objects wait; walks looking for what is on show can pass it by.</summary>
@@ -127,9 +127,23 @@ public sealed class ObjectPool
             var entry = new Entry(template, CollectPoolables(instance));
             _entries[instance] = entry;
             _totals[template] = built + 1;
+            FreeList(template);
             foreach (IPoolable poolable in entry.Poolables) poolable.OnSpawn();
             Return(instance);
         }
+    }
+
+    /// <summary>
+    /// The template's free list, with room for every instance of it made so far, and the shelf
+    /// with room for every instance of the pool: a return never grows either, even of a crowd
+    /// that was taken before the pool was filled up to them.
+    /// </summary>
+    private List<SceneObject> FreeList(Template template)
+    {
+        if (!_free.TryGetValue(template, out List<SceneObject>? free)) _free[template] = free = [];
+        free.EnsureCapacity(CountAll(template));
+        _shelf?.Transform.ReserveChildren(_entries.Count);
+        return free;
     }
 
     public int CountAll(Template template) => _totals.GetValueOrDefault(template);

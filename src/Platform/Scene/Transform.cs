@@ -26,6 +26,9 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
+
+    /// <summary>Room for <paramref name="count"/> children, so that filling up to them grows nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Bumped on every change that moves this transform in the world.</summary>

@@ -62,6 +62,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         lock (_lock) SaveIf(_values.Remove(key));
     }
 
+    public void Reserve(int newKeys)
+    {
+        lock (_lock) _values.EnsureCapacity(_values.Count + newKeys);
+    }
+
     public void DeleteAll()
     {
         lock (_lock)

@@ -8,4 +8,9 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>Room for <paramref name="newKeys"/> keys beyond those held, so that adding them grows nothing.</summary>
+    void Reserve(int newKeys)
+    {
+    }
 }

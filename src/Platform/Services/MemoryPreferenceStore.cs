@@ -35,6 +35,11 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         lock (_lock) _values.Remove(key);
     }
 
+    public void Reserve(int newKeys)
+    {
+        lock (_lock) _values.EnsureCapacity(_values.Count + newKeys);
+    }
+
     public void DeleteAll()
     {
         lock (_lock) _values.Clear();

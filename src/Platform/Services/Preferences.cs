@@ -37,6 +37,7 @@ public static class Preferences
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
+    public static void Reserve(int newKeys) => Store.Reserve(newKeys);
 
     internal static void Restore(IPreferenceStore? previous) => Scoped.Value = previous;
 }

@@ -11,7 +11,10 @@ public sealed class SeededRandom : IRandomSource
     private uint _s0, _s1, _s2, _s3;
 
     /// <param name="seed">Its 32 bits, zero-extended, seed SplitMix64.</param>
-    public SeededRandom(int seed)
+    public SeededRandom(int seed) => Reseed(seed);
+
+    /// <summary>Starts the sequence of <paramref name="seed"/> over, as a new generator of that seed would.</summary>
+    public void Reseed(int seed)
     {
         ulong mix = (uint)seed;
         ulong a = SplitMix64(ref mix);

@@ -175,4 +175,18 @@ public class PoolTests
         _scene.Tick(1f / 60f);
         Assert.Equal(1, next.GetComponent<Starter>()!.Starts);
     }
+
+    [Fact]
+    public void A_crowd_taken_before_the_pool_was_filled_goes_back_without_allocating()
+    {
+        var template = new Template("silent", root => root.AddComponent<SilentPiece>());
+        SceneObject[] early = [.. Enumerable.Range(0, 5).Select(_ => _scene.Pool.Take(template, Vector3.Zero, Quaternion.Identity))];
+        _scene.Pool.Prewarm(template, 8);
+        _scene.Tick(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (SceneObject instance in early) _scene.Pool.Return(instance);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8, _scene.Pool.CountInPool(template));
+    }
 }

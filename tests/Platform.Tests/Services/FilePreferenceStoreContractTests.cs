@@ -10,5 +10,7 @@ public sealed class FilePreferenceStoreContractTests : PreferenceStoreContract, 
 
     protected override IPreferenceStore Reopen(IPreferenceStore store) => Create();
 
+    protected override bool SavesOnTheCallersThread => true;
+
     public void Dispose() => _temp.Dispose();
 }

@@ -12,6 +12,27 @@ public abstract class PreferenceStoreContract
 
     protected virtual IPreferenceStore Reopen(IPreferenceStore store) => store;
 
+    /// <summary>A store that writes the file inside the call cannot change a key without garbage.</summary>
+    protected virtual bool SavesOnTheCallersThread => false;
+
+    [Fact]
+    public void KeysAddedIntoReservedRoomCostTheCallerNothingAndAllReadBack()
+    {
+        IPreferenceStore store = Create();
+        store.SetInt("coins", 5);
+        string[] keys = [.. Enumerable.Range(0, 100).Select(i => $"level{i}")];
+        store.Reserve(keys.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (string key in keys) store.SetInt(key, 1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        if (!SavesOnTheCallersThread) Assert.Equal(0, allocated);
+        store = Reopen(store);
+        Assert.Equal(5, store.GetInt("coins"));
+        Assert.All(keys, key => Assert.Equal(1, store.GetInt(key)));
+    }
+
     [Fact]
     public void MissingKeyReadsAsTheGivenDefault()
     {

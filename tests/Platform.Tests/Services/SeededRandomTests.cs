@@ -46,6 +46,19 @@ public class SeededRandomTests
         Assert.Equal(expected, expected.Select(_ => random.NextUInt()));
     }
 
+    /// <summary>A level reseeds its generator at every load: whatever was drawn before must not show.</summary>
+    [Theory]
+    [MemberData(nameof(FirstOutputs))]
+    public void A_reseeded_generator_repeats_a_new_one_of_that_seed(int seed, uint[] expected)
+    {
+        var random = new SeededRandom(seed ^ 0x5A5A5A5A);
+        for (int i = 0; i < 5; i++) random.NextUInt();
+
+        random.Reseed(seed);
+
+        Assert.Equal(expected, expected.Select(_ => random.NextUInt()));
+    }
+
     [Fact]
     public void DrawsBuiltOnTheSequenceNeverChange()
     {

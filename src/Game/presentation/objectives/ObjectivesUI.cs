@@ -60,6 +60,11 @@ public sealed class ObjectivesUI : Component
     {
         _rectTransform = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
         _moveCountTween = Tweens.PunchScale(moveCountText.Transform, new Vector3(0.35f), 0.25f, 10, 1f).SetAutoKill(false).Pause();
+        // As many flights as the pool keeps images of one kind: the first hits of a game make no records.
+        _flights.EnsureCapacity(PoolReserve.ShortLived);
+        _freeFlights.EnsureCapacity(PoolReserve.ShortLived);
+        for (int i = 0; i < PoolReserve.ShortLived; i++) _freeFlights.Push(new Flight());
+        Transform.ReserveChildren(Transform.ChildCount + PoolReserve.ShortLived);
     }
 
     protected override void OnEnabled()

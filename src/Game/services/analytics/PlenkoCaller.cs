@@ -12,12 +12,19 @@ public sealed class PlenkoCaller : Component
     /// <summary>Set before the component is enabled; silent until then.</summary>
     public IAnalytics analytics = NoAnalytics.Instance;
 
+    private readonly LevelTexts _eventKeys = new((level, place) => string.Create(CultureInfo.InvariantCulture, $"{place:000}_{level.Name}"));
+
     /// <summary>
     /// The level's position in the main list, at least three digits, and its asset name. The
     /// loader stores the position before it announces the load, so a start and its end share a key.
     /// </summary>
     public static string LevelEventKey(LevelData levelData) =>
         string.Create(CultureInfo.InvariantCulture, $"{LevelLoader.LastLoadedLevelIndex:000}_{levelData.Name}");
+
+    /// <summary>Makes the key of every level of <paramref name="levels"/> ahead of play.</summary>
+    public void PrepareEventKeys(LevelDataContainer levels) => _eventKeys.Prepare(levels, byPlace: true);
+
+    private string EventKey(LevelData levelData) => _eventKeys.Get(levelData, LevelLoader.LastLoadedLevelIndex);
 
     protected override void OnEnabled()
     {
@@ -32,13 +39,13 @@ public sealed class PlenkoCaller : Component
     }
 
     /// <summary>Every load counts as an attempt, a restart of the same level too.</summary>
-    public void OnLoadLevelData(LevelData levelData) => analytics.GameStarted(LevelEventKey(levelData));
+    public void OnLoadLevelData(LevelData levelData) => analytics.GameStarted(EventKey(levelData));
 
     public void OnGameStateChanged(GameState gameState)
     {
         if (gameState is not (GameState.EndWin or GameState.EndLose)) return;
         LevelData? current = LevelLoader.Instance?.CurrentLevelData;
         if (current == null) return;
-        analytics.GameFinished(gameState == GameState.EndWin, current.RemainingMoveCount, LevelEventKey(current));
+        analytics.GameFinished(gameState == GameState.EndWin, current.RemainingMoveCount, EventKey(current));
     }
 }
