@@ -148,6 +148,7 @@ internal sealed class DesktopHost
         var size = (Width: saved?.Width ?? _options.Width, Height: saved?.Height ?? _options.Height);
         Task<WorldStart> building = Task.Run(() => BuildWorld(services, folder, size));
         Task<FontAtlas> font = FontAtlas.RasteriseAsync();
+        FirstFrameCode.PrepareAsync();
 
         OpenWindow(size, saved);
         try
