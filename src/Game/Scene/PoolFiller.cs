@@ -10,6 +10,8 @@ internal sealed class PoolFiller : Component
 
     protected override void OnUpdate()
     {
-        if (reserve == null || reserve.Fill(Scene.Pool, Slice)) Scene.Destroy(SceneObject);
+        if (reserve != null && !reserve.Fill(Scene.Pool, Slice)) return;
+        Scene.ReserveActivityChanges();
+        Scene.Destroy(SceneObject);
     }
 }
