@@ -205,11 +205,7 @@ public sealed class GameWorld : IDisposable
     /// Builds every piece and effect the main levels can need before play asks for them. Kept out of
     /// <see cref="Build"/> so that a window can show its first frame first.
     /// </summary>
-    public void PrewarmPools()
-    {
-        NewPoolReserve().Fill(Scene.Pool, TimeSpan.MaxValue);
-        Scene.ReserveActivityChanges();
-    }
+    public void PrewarmPools() => NewPoolReserve().Fill(Scene.Pool, TimeSpan.MaxValue);
 
     /// <summary>As <see cref="PrewarmPools"/>, a slice of every frame from the next one on, so no frame stalls.</summary>
     public void PrewarmPoolsGradually() =>

@@ -10,8 +10,6 @@ internal sealed class PoolFiller : Component
 
     protected override void OnUpdate()
     {
-        if (reserve != null && !reserve.Fill(Scene.Pool, Slice)) return;
-        Scene.ReserveActivityChanges();
-        Scene.Destroy(SceneObject);
+        if (reserve == null || reserve.Fill(Scene.Pool, Slice)) Scene.Destroy(SceneObject);
     }
 }

@@ -18,11 +18,6 @@ internal sealed class Lifecycle
     private readonly List<List<Component>> _scratchLists = [];
     private int _scratchDepth;
     private bool _updatesNeedCompaction;
-    /// <summary>Components ever made in this scene: no activity change can walk more.</summary>
-    private int _created;
-
-    /// <summary>Activity changes nest only when a callback changes activity again; two levels cover what the game does.</summary>
-    private const int ReservedWalkDepth = 2;
 
     public int LiveUpdateCount { get; private set; }
 
@@ -33,7 +28,6 @@ internal sealed class Lifecycle
     {
         if (component.IsCreated) return;
         component.IsCreated = true;
-        _created++;
         component.OnCreated();
         if (component.IsDestroyed) return;
         Refresh(component);
@@ -72,16 +66,6 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>
-    /// Room for an activity change to walk every component made so far, so that hiding or showing
-    /// a large tree for the first time, after the pool has filled it, grows no list mid-game.
-    /// </summary>
-    public void ReserveWalks()
-    {
-        while (_scratchLists.Count < ReservedWalkDepth) AddScratchList();
-        for (int i = 0; i < ReservedWalkDepth; i++) _scratchLists[i].EnsureCapacity(_created);
-    }
-
     private List<Component> AddScratchList()
     {
         var list = new List<Component>();
@@ -98,7 +82,6 @@ internal sealed class Lifecycle
         {
             if (c.IsDestroyed || c.IsCreated) continue;
             c.IsCreated = true;
-            _created++;
             c.OnCreated();
         }
         foreach (Component c in components) Refresh(c);

@@ -59,9 +59,6 @@ public sealed class Scene
 
     internal Lifecycle Lifecycle { get; } = new();
 
-    /// <summary>Once every object play will use exists (the pool is full): changing any object's activity allocates nothing from then on.</summary>
-    public void ReserveActivityChanges() => Lifecycle.ReserveWalks();
-
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         // Objects made while a template builds belong to that build: their lifecycle waits for it.
