@@ -43,7 +43,7 @@ internal sealed class RetainedSolids : IDisposable
         Remake,
     }
 
-    /// <summary>Off to check that keeping the picture changes nothing, or when the window cannot copy depth.</summary>
+    /// <summary>Off only to check that keeping the picture changes nothing; a window that cannot take the depth copy turns it off by itself.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>How many frames showed the kept picture; for measuring.</summary>

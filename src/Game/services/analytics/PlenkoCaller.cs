@@ -12,14 +12,16 @@ public sealed class PlenkoCaller : Component
     /// <summary>Set before the component is enabled; silent until then.</summary>
     public IAnalytics analytics = NoAnalytics.Instance;
 
-    private readonly LevelTexts _eventKeys = new((level, place) => string.Create(CultureInfo.InvariantCulture, $"{place:000}_{level.Name}"));
+    private readonly LevelTexts _eventKeys = new(static (level, place) => Key(place, level));
 
     /// <summary>
     /// The level's position in the main list, at least three digits, and its asset name. The
     /// loader stores the position before it announces the load, so a start and its end share a key.
     /// </summary>
-    public static string LevelEventKey(LevelData levelData) =>
-        string.Create(CultureInfo.InvariantCulture, $"{LevelLoader.LastLoadedLevelIndex:000}_{levelData.Name}");
+    public static string LevelEventKey(LevelData levelData) => Key(LevelLoader.LastLoadedLevelIndex, levelData);
+
+    private static string Key(int place, LevelData levelData) =>
+        string.Create(CultureInfo.InvariantCulture, $"{place:000}_{levelData.Name}");
 
     /// <summary>Makes the key of every level of <paramref name="levels"/> ahead of play.</summary>
     public void PrepareEventKeys(LevelDataContainer levels) => _eventKeys.Prepare(levels, byPlace: true);
